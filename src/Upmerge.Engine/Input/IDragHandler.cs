@@ -1,0 +1,7 @@
+namespace Upmerge.Engine.Input;
+
+/// <summary>Receives the event when the pointer moved during the object's drag.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

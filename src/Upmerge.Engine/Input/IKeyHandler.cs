@@ -1,0 +1,8 @@
+namespace Upmerge.Engine.Input;
+
+/// <summary>A component that hears key presses; the scene's key listeners are called in registration order.</summary>
+public interface IKeyHandler
+{
+    /// <summary>Returns true when the key was used and later listeners should not get it.</summary>
+    bool OnKey(Key key);
+}

@@ -1,0 +1,7 @@
+namespace Upmerge.Engine.Input;
+
+/// <summary>Receives the event when the pointer leaves the object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

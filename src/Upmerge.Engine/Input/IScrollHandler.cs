@@ -1,0 +1,7 @@
+namespace Upmerge.Engine.Input;
+
+/// <summary>Receives the event when the wheel turned over the object.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

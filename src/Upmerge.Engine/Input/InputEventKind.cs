@@ -1,0 +1,11 @@
+namespace Upmerge.Engine.Input;
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Scroll,
+    Key,
+    Character,
+}

@@ -1,0 +1,17 @@
+namespace Upmerge.Engine.Input;
+
+/// <summary>The keys the game reacts to. Back is the device's back key: Escape, or the mouse's back button.</summary>
+public enum Key
+{
+    Back = 0,
+    F12 = 1,
+    T = 2,
+    Y = 3,
+    F11 = 4,
+    Enter = 5,
+    Backspace = 6,
+    Delete = 7,
+    Left = 8,
+    Right = 9,
+    Tab = 10,
+}

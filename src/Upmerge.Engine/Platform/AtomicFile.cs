@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Upmerge.Engine.Platform;
+
+/// <summary>
+/// Writes files so that a crash or power loss at any moment leaves either the old file or the new one,
+/// never a cut one: the text goes to a temporary file beside the target, is flushed to the disk, and
+/// then replaces the target in one step; on Linux and macOS the folder is synced too.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllText(string path, string text, string? backupPath = null) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text), backupPath);
+
+    /// <summary>
+    /// Replaces the file's contents. When a backup path is given, the file that is replaced is kept
+    /// there (the first write, with nothing to replace, just moves the new file in).
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? ".";
+        Directory.CreateDirectory(folder);
+        string temp = full + TempSuffix;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        if (File.Exists(full))
+        {
+            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, full);
+        }
+        SyncFolder(folder);
+    }
+
+    /// <summary>Makes the folder's entries (the rename) durable, where the system allows it.</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        int fd = Open(folder, 0);
+        if (fd < 0)
+        {
+            return;
+        }
+        _ = Fsync(fd);
+        _ = Close(fd);
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
+}

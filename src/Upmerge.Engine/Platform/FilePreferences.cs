@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Upmerge.Engine.Platform;
+
+/// <summary>
+/// Preferences kept in a JSON file of the data folder. Every change is written at once, atomically,
+/// so a value set before a crash is there at the next start. An unreadable file is set aside (not
+/// deleted) and the store starts empty.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    private readonly string _path;
+    private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    public FilePreferences(string path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out string? s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out string? s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : defaultValue;
+
+    public void SetFloat(string key, float value) => Set(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out string? s) ? s : defaultValue;
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    public void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));
+        }
+        catch (IOException e)
+        {
+            PlatformLog.Warning("Preferences could not be written: " + e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            PlatformLog.Warning("Preferences could not be written: " + e.Message);
+        }
+    }
+
+    private void Set(string key, string value)
+    {
+        if (_values.TryGetValue(key, out string? old) && old == value)
+        {
+            return;
+        }
+        _values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path))
+        {
+            return;
+        }
+        try
+        {
+            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(_path));
+            if (read == null)
+            {
+                return;
+            }
+            foreach (KeyValuePair<string, string> pair in read)
+            {
+                _values[pair.Key] = pair.Value;
+            }
+        }
+        catch (JsonException e)
+        {
+            string aside = _path + ".unreadable";
+            File.Copy(_path, aside, overwrite: true);
+            PlatformLog.Warning("Preferences were unreadable and were kept aside as " + aside + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Collections;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Timing;
+
+namespace Upmerge.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to an object. The scene calls, in this order over a component's life:
+/// <see cref="Awake"/> once when it is first attached to an active object, <see cref="OnEnable"/> whenever
+/// it becomes active and enabled, <see cref="Start"/> once before its first update, <see cref="Update"/> and
+/// <see cref="LateUpdate"/> each frame, <see cref="OnDisable"/> when it stops being active and enabled, and
+/// <see cref="OnDestroy"/> when destroyed. Components are attached and detached at one fixed point of the frame.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not on an object.");
+
+    public RectTransform Transform => GameObject.Transform;
+
+    public Scene Scene => GameObject.Scene;
+
+    public GameTime Time => Scene.Time;
+
+    internal bool IsAttached { get; set; }
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsEnabledCalled { get; private set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (IsAttached && IsAwake && GameObject.ActiveInHierarchy)
+            {
+                if (value)
+                {
+                    CallEnable();
+                }
+                else
+                {
+                    CallDisable();
+                }
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Starts a routine owned by this component; it stops when the component is disabled.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        Routine routine = Scene.Routines.Start(body, this);
+        if (!IsActiveAndEnabled)
+        {
+            PlatformLog.Warning("Routine could not be started because " + GameObject.Name + " is inactive");
+            routine.Stop();
+        }
+        return routine;
+    }
+
+    public static void StopRoutine(Routine? routine) => RoutineScheduler.Stop(routine);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void Bind(GameObject gameObject) => _gameObject = gameObject;
+
+    /// <summary>Called at the frame's fixed point when the component joins the scene.</summary>
+    internal void Attach()
+    {
+        IsAttached = true;
+        if (GameObject.ActiveInHierarchy)
+        {
+            CallAwake();
+            if (_enabled)
+            {
+                CallEnable();
+            }
+        }
+    }
+
+    internal void HierarchyActivityChanged(bool active)
+    {
+        if (!IsAttached || IsDestroyed)
+        {
+            return;
+        }
+        if (active)
+        {
+            CallAwake();
+            if (_enabled)
+            {
+                CallEnable();
+            }
+        }
+        else
+        {
+            CallDisable();
+        }
+    }
+
+    internal void Detach()
+    {
+        CallDisable();
+        if (IsAwake)
+        {
+            Scene.Safely(this, static c => c.OnDestroy());
+        }
+        Scene.Routines.StopAll(this);
+        IsAttached = false;
+    }
+
+    private void CallAwake()
+    {
+        if (IsAwake)
+        {
+            return;
+        }
+        IsAwake = true;
+        Scene.Safely(this, static c => c.Awake());
+    }
+
+    private void CallEnable()
+    {
+        if (IsEnabledCalled || IsDestroyed)
+        {
+            return;
+        }
+        IsEnabledCalled = true;
+        Scene.Safely(this, static c => c.OnEnable());
+    }
+
+    private void CallDisable()
+    {
+        if (!IsEnabledCalled)
+        {
+            return;
+        }
+        IsEnabledCalled = false;
+        Scene.Safely(this, static c => c.OnDisable());
+        Scene.Routines.StopAll(this);
+    }
+}

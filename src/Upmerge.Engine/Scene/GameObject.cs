@@ -1,0 +1,193 @@
+namespace Upmerge.Engine.Scene;
+
+/// <summary>
+/// A named object of the scene: a rectangle in the hierarchy with components. Deactivating an
+/// object hides it and all its children and disables their components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new(4);
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new RectTransform(this);
+    }
+
+    public string Name { get; set; }
+
+    public Scene Scene { get; }
+
+    public RectTransform Transform { get; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (RectTransform? t = Transform; t != null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return !IsDestroyed;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public GameObject? Parent => Transform.Parent?.GameObject;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        bool was = ActiveInHierarchy;
+        _activeSelf = active;
+        OnHierarchyActivityChanged(was);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        component.Bind(this);
+        _components.Add(component);
+        Scene.QueueAttach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The component of type T on this object or its nearest parent that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (RectTransform? t = Transform; t != null; t = t.Parent)
+        {
+            T? found = t.GameObject.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first T on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        T? own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            T? found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    public GameObject? Find(string path)
+    {
+        GameObject current = this;
+        foreach (string part in path.Split('/'))
+        {
+            GameObject? next = null;
+            for (int i = 0; i < current.Transform.ChildCount; i++)
+            {
+                GameObject child = current.Transform.GetChild(i).GameObject;
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next == null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
+
+    /// <summary>Tells the components of this subtree that their activity may have changed.</summary>
+    internal void OnHierarchyActivityChanged(bool wasActiveInHierarchy)
+    {
+        bool now = ActiveInHierarchy;
+        if (now == wasActiveInHierarchy)
+        {
+            return;
+        }
+        Propagate(now);
+    }
+
+    private void Propagate(bool active)
+    {
+        // Children whose own flag is off stay inactive either way.
+        if (!_activeSelf)
+        {
+            return;
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].HierarchyActivityChanged(active);
+        }
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.Propagate(active);
+        }
+    }
+
+    public override string ToString() => Name;
+}

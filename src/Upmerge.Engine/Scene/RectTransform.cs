@@ -1,0 +1,243 @@
+using System.Numerics;
+using Upmerge.Engine.Geometry;
+
+namespace Upmerge.Engine.Scene;
+
+/// <summary>
+/// The place of an object in design units (y down). Anchors pick a part of the parent's rectangle
+/// (0 to 1 on each axis); the pivot is the point of this rectangle that the anchored position moves;
+/// scale and rotation (degrees) turn around the pivot. Roots are laid out in the scene's design rectangle.
+/// </summary>
+public sealed class RectTransform
+{
+    private readonly List<RectTransform> _children = new();
+
+    internal RectTransform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public RectTransform? Parent { get; private set; }
+
+    public IReadOnlyList<RectTransform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    public Vector2 LocalScale { get; set; } = Vector2.One;
+
+    /// <summary>Rotation about the pivot, degrees, clockwise on screen.</summary>
+    public float LocalRotation { get; set; }
+
+    public RectTransform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => Parent == null ? GameObject.Scene.RootIndexOf(this) : Parent._children.IndexOf(this);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            GameObject.Scene.MoveRoot(this, index);
+            return;
+        }
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    /// <summary>Moves the object under another parent (or to the roots), keeping its layout values.</summary>
+    public void SetParent(RectTransform? parent)
+    {
+        if (ReferenceEquals(parent, Parent))
+        {
+            return;
+        }
+        for (RectTransform? p = parent; p != null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException("An object cannot become its own descendant.");
+            }
+        }
+        bool wasActive = GameObject.ActiveInHierarchy;
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            GameObject.Scene.RemoveRoot(this);
+        }
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            GameObject.Scene.AddRoot(this);
+        }
+        GameObject.OnHierarchyActivityChanged(wasActive);
+    }
+
+    /// <summary>Places the rectangle at (x, y) with the given size inside the parent's top-left corner.</summary>
+    public void SetRect(float x, float y, float width, float height)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.Zero;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(width, height);
+        AnchoredPosition = new Vector2(x + (width / 2f), y + (height / 2f));
+    }
+
+    /// <summary>Fills the parent, inset by the given margins.</summary>
+    public void Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) / 2f, (top - bottom) / 2f);
+    }
+
+    /// <summary>Size of the parent's rectangle (the design size for roots).</summary>
+    public Vector2 ParentSize => Parent?.Size ?? GameObject.Scene.DesignSize;
+
+    /// <summary>Size of this rectangle in its own units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            Vector2 parent = ParentSize;
+            return ((AnchorMax - AnchorMin) * parent) + SizeDelta;
+        }
+    }
+
+    /// <summary>This rectangle in its own space, whose origin is the pivot.</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Maps a point of this object's space to its parent's space (whose origin is the parent's pivot).</summary>
+    public Matrix3x2 LocalToParent
+    {
+        get
+        {
+            Vector2 parentSize = ParentSize;
+            Vector2 parentPivot = Parent?.Pivot ?? Vector2.Zero;
+            Vector2 anchorMin = AnchorMin * parentSize;
+            Vector2 anchorMax = AnchorMax * parentSize;
+            Vector2 pivotInParent = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition - (parentSize * parentPivot);
+            return Matrix3x2.CreateScale(LocalScale)
+                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(pivotInParent);
+        }
+    }
+
+    /// <summary>Maps a point of this object's space to design units of the scene.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Matrix3x2 m = LocalToParent;
+            for (RectTransform? p = Parent; p != null; p = p.Parent)
+            {
+                m *= p.LocalToParent;
+            }
+            return m;
+        }
+    }
+
+    /// <summary>The pivot's position in design units of the scene.</summary>
+    public Vector2 Position
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToWorld);
+        set
+        {
+            Vector2 current = Position;
+            if (Parent == null)
+            {
+                AnchoredPosition += value - current;
+                return;
+            }
+            Matrix3x2.Invert(Parent.LocalToWorld, out Matrix3x2 toParent);
+            Vector2 delta = Vector2.Transform(value, toParent) - Vector2.Transform(current, toParent);
+            AnchoredPosition += delta;
+        }
+    }
+
+    /// <summary>Product of the scales of this object and its parents.</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            Vector2 s = LocalScale;
+            for (RectTransform? p = Parent; p != null; p = p.Parent)
+            {
+                s *= p.LocalScale;
+            }
+            return s;
+        }
+    }
+
+    /// <summary>Whether a point in design units lies inside this rectangle.</summary>
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inverse))
+        {
+            return false;
+        }
+        return LocalRect.Contains(Vector2.Transform(world, inverse));
+    }
+
+    /// <summary>The axis-aligned bounds of this rectangle in design units.</summary>
+    public Rect WorldBounds
+    {
+        get
+        {
+            Matrix3x2 m = LocalToWorld;
+            Rect r = LocalRect;
+            Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+            Vector2 b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+            Vector2 c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+            Vector2 d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+            float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+            float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+            return new Rect(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+
+    public bool IsChildOf(RectTransform other)
+    {
+        for (RectTransform? p = this; p != null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, other))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal void RemoveChildInternal(RectTransform child) => _children.Remove(child);
+
+    internal void DetachFromParentInternal() => Parent = null;
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Upmerge.Engine.Input;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Timing;
+
+namespace Upmerge.Engine.Scene;
+
+/// <summary>
+/// The loaded scene: the object hierarchy, its components, time, routines and input. One call of
+/// <see cref="Frame"/> runs a frame: input, first starts, updates, routines, late updates, and then
+/// the fixed point where components added or destroyed during the frame join or leave.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<RectTransform> _roots = new();
+    private readonly List<Component> _components = new(512);
+    private readonly List<Component> _pendingAttach = new(64);
+    private readonly List<Component> _attachBatch = new(64);
+    private readonly List<Component> _pendingDestroy = new(16);
+    private readonly List<GameObject> _pendingDestroyObjects = new(16);
+
+    public Scene(string name, IClock clock, Vector2 designSize)
+    {
+        Name = name;
+        DesignSize = designSize;
+        Time = new GameTime(clock);
+        Routines = new RoutineScheduler(Time);
+        Timing = new Timing.Timing(Routines);
+        Input = new EventSystem(this);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Size of the layout's reference rectangle in design units.</summary>
+    public Vector2 DesignSize { get; }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Timing.Timing Timing { get; }
+
+    public EventSystem Input { get; }
+
+    public Services Services { get; } = new();
+
+    public IReadOnlyList<RectTransform> Roots => _roots;
+
+    /// <summary>Components that have joined the scene, in the order they joined.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool IsPaused { get; private set; }
+
+    public GameObject CreateObject(string name, RectTransform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _roots.Add(go.Transform);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent);
+        }
+        return go;
+    }
+
+    /// <summary>Builds an object from a template under the given parent.</summary>
+    public GameObject Instantiate(Prefab prefab, RectTransform? parent = null) => prefab.Build(this, parent);
+
+    public static void Destroy(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed)
+        {
+            return;
+        }
+        target.Scene._pendingDestroyObjects.Add(target);
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+        {
+            return;
+        }
+        component.Scene._pendingDestroy.Add(component);
+    }
+
+    /// <summary>The first component of type T on an active object, attached or about to be.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        T? found = FindIn<T>(_components);
+        return found ?? FindIn<T>(_pendingAttach);
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            GameObject? hit = FindByName(_roots[i].GameObject, name);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame()
+    {
+        Time.BeginFrame();
+        Input.ProcessQueued();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (!c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.IsStarted = true;
+                Safely(c, static x => x.Start());
+            }
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                Safely(c, static x => x.Update());
+            }
+        }
+        Routines.StepAll();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                Safely(c, static x => x.LateUpdate());
+            }
+        }
+        Flush();
+    }
+
+    /// <summary>The frame's fixed point: components added since join, destroyed ones leave.</summary>
+    public void Flush()
+    {
+        // Attaching can add more components (an Awake that builds objects); attach until none is left.
+        while (_pendingAttach.Count > 0)
+        {
+            _attachBatch.Clear();
+            _attachBatch.AddRange(_pendingAttach);
+            _pendingAttach.Clear();
+            for (int i = 0; i < _attachBatch.Count; i++)
+            {
+                Component c = _attachBatch[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                _components.Add(c);
+                c.Attach();
+            }
+        }
+        _attachBatch.Clear();
+        if (_pendingDestroyObjects.Count == 0 && _pendingDestroy.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < _pendingDestroyObjects.Count; i++)
+        {
+            DestroyTree(_pendingDestroyObjects[i]);
+        }
+        _pendingDestroyObjects.Clear();
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyComponent(_pendingDestroy[i]);
+        }
+        _pendingDestroy.Clear();
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>The application lost or regained the foreground.</summary>
+    public void ApplicationPause(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Safely(c, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+            }
+        }
+    }
+
+    /// <summary>The application is closing: components write what must survive.</summary>
+    public void ApplicationQuit()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            Component c = _components[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Safely(c, static x => x.OnApplicationQuit());
+            }
+        }
+    }
+
+    /// <summary>Destroys every object, as when the scene is unloaded.</summary>
+    public void Unload()
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            Destroy(_roots[i].GameObject);
+        }
+        Flush();
+        Routines.StopEverything();
+    }
+
+    /// <summary>Runs a component callback; a failure is logged and play goes on.</summary>
+    internal static void Safely(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Write(
+                component.GetType().Name + " on " + component.GameObject.Name + ": " + e.GetType().Name + ": " + e.Message,
+                e.StackTrace ?? string.Empty,
+                LogType.Exception);
+        }
+    }
+
+    internal void QueueAttach(Component component) => _pendingAttach.Add(component);
+
+    internal int RootIndexOf(RectTransform root) => _roots.IndexOf(root);
+
+    internal void AddRoot(RectTransform root) => _roots.Add(root);
+
+    internal void RemoveRoot(RectTransform root) => _roots.Remove(root);
+
+    internal void MoveRoot(RectTransform root, int index)
+    {
+        _roots.Remove(root);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyTree(go.Transform.GetChild(i).GameObject);
+        }
+        for (int i = go.Components.Count - 1; i >= 0; i--)
+        {
+            DestroyComponent(go.Components[i]);
+        }
+        go.IsDestroyed = true;
+        if (go.Transform.Parent != null)
+        {
+            go.Transform.Parent.RemoveChildInternal(go.Transform);
+            go.Transform.DetachFromParentInternal();
+        }
+        else
+        {
+            _roots.Remove(go.Transform);
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c.IsAttached)
+        {
+            c.Detach();
+        }
+        c.IsDestroyed = true;
+        _pendingAttach.Remove(c);
+        c.GameObject.RemoveComponentInternal(c);
+    }
+
+    private static T? FindIn<T>(List<Component> list) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T match && !list[i].IsDestroyed && list[i].GameObject.ActiveInHierarchy)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (go.Name == name)
+        {
+            return go;
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            GameObject? hit = FindByName(go.Transform.GetChild(i).GameObject, name);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+}

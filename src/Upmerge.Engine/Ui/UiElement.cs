@@ -1,0 +1,29 @@
+using Upmerge.Engine.Scene;
+
+namespace Upmerge.Engine.Ui;
+
+/// <summary>
+/// A screen or pop-up that the screen manager shows and hides by its category and name. The back key
+/// closes the most recent shown element that allows it: through the back listeners when it has any
+/// (the screen's own close), or by hiding it.
+/// </summary>
+public sealed class UiElement : Component
+{
+    public string ElementName { get; set; } = string.Empty;
+
+    public string Category { get; set; } = string.Empty;
+
+    public bool ClosesOnBack { get; set; } = true;
+
+    /// <summary>Called instead of a plain hide when the back key closes this element.</summary>
+    public UiEvent BackPressed { get; } = new();
+
+    /// <summary>Raised when the element has finished showing (true) or hiding (false).</summary>
+    public UiEventOf<bool> VisibilityChanged { get; } = new();
+
+    public bool IsShown { get; internal set; }
+
+    public bool IsAnimating => Transition is { IsRunning: true };
+
+    internal Timing.Routine? Transition { get; set; }
+}
