@@ -174,18 +174,18 @@ public sealed class GameObject
 
     private void Propagate(bool active)
     {
-        // Children whose own flag is off stay inactive either way.
-        if (!_activeSelf)
-        {
-            return;
-        }
         for (int i = 0; i < _components.Count; i++)
         {
             _components[i].HierarchyActivityChanged(active);
         }
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.Propagate(active);
+            // Children whose own flag is off stay inactive either way.
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+            {
+                child.Propagate(active);
+            }
         }
     }
 
