@@ -16,10 +16,11 @@ public sealed class Routine
     private Func<bool>? _waitUntil;
     private Routine? _waitFor;
 
-    internal Routine(IEnumerator body, object? owner)
+    internal Routine(IEnumerator body, object? owner, long startFrame)
     {
         _stack.Push(body);
         Owner = owner;
+        StartFrame = startFrame;
         IsRunning = true;
     }
 
@@ -27,6 +28,9 @@ public sealed class Routine
     public object? Owner { get; }
 
     public bool IsRunning { get; private set; }
+
+    /// <summary>The frame in which the routine took its first step; it is not stepped again in that frame.</summary>
+    internal long StartFrame { get; }
 
     internal void Stop()
     {

@@ -17,7 +17,7 @@ public sealed class RoutineScheduler
 
     public Routine Start(IEnumerator body, object? owner)
     {
-        var routine = new Routine(body, owner);
+        var routine = new Routine(body, owner, _time.FrameCount);
         _running.Add(routine);
         routine.Step(_time.Time);
         return routine;
@@ -50,12 +50,13 @@ public sealed class RoutineScheduler
     internal void StepAll()
     {
         double now = _time.Time;
-        // Routines started while stepping take their first step at start; they join the loop next frame.
+        long frame = _time.FrameCount;
+        // Routines started in this frame took their first step at start; they go on in the next frame.
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
             Routine routine = _running[i];
-            if (routine.IsRunning)
+            if (routine.IsRunning && routine.StartFrame != frame)
             {
                 routine.Step(now);
             }
