@@ -11,6 +11,13 @@ namespace Upmerge.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
+    /// <summary>
+    /// A wait ends at the first frame whose time reaches its end less this: far under any frame, it
+    /// absorbs the error of the 32-bit wait length (0.1f is a little over 0.1) and of the summed frame
+    /// steps, which otherwise push the end one whole frame late.
+    /// </summary>
+    private const double ResumeTolerance = 1e-4;
+
     private readonly Stack<IEnumerator> _stack = new(2);
     private double _resumeAt;
     private Func<bool>? _waitUntil;
@@ -42,7 +49,7 @@ public sealed class Routine
 
     internal void Step(double now)
     {
-        if (!IsRunning || now < _resumeAt)
+        if (!IsRunning || now + ResumeTolerance < _resumeAt)
         {
             return;
         }
