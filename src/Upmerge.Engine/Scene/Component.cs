@@ -66,13 +66,15 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it stops when the component is disabled.</summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        Routine routine = Scene.Routines.Start(body, this);
         if (!IsActiveAndEnabled)
         {
+            // Refused before its first step: none of its lines run on an inactive component.
             PlatformLog.Warning("Routine could not be started because " + GameObject.Name + " is inactive");
-            routine.Stop();
+            var refused = new Routine(body, this, Time.FrameCount);
+            refused.Stop();
+            return refused;
         }
-        return routine;
+        return Scene.Routines.Start(body, this);
     }
 
     public static void StopRoutine(Routine? routine) => RoutineScheduler.Stop(routine);
