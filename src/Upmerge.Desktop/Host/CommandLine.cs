@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Upmerge.Desktop.Host;
+
+/// <summary>The program's options. Unknown options are errors, so a typo is not silently ignored.</summary>
+internal sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Upmerge [options]
+          (no options)                  play
+          --data-dir DIR                keep the save, preferences and log in DIR
+          --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
+          --headless --script FILE [--dump FILE]
+                                        run without a window, driven by the script; write the state dump
+          --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
+          --decrypt-save FILE           print the JSON text of a save file
+        """;
+
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Frames { get; init; } = 60;
+
+    public bool Headless { get; init; }
+
+    public string? Script { get; init; }
+
+    public string? Dump { get; init; }
+
+    public int? Bench { get; init; }
+
+    public string? DecryptSave { get; init; }
+
+    public static CommandLine Parse(string[] args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            result = arg switch
+            {
+                "--data-dir" => result with { DataDir = Value(args, ref i) },
+                "--screenshot" => result with { Screenshot = Value(args, ref i) },
+                "--frames" => result with { Frames = Count(args, ref i) },
+                "--headless" => result with { Headless = true },
+                "--script" => result with { Script = Value(args, ref i) },
+                "--dump" => result with { Dump = Value(args, ref i) },
+                "--bench" => result with { Bench = Count(args, ref i) },
+                "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                _ => throw new ArgumentException("unknown option " + arg),
+            };
+        }
+        if (result.Headless && result.Script == null)
+        {
+            throw new ArgumentException("--headless needs --script FILE");
+        }
+        return result;
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length)
+        {
+            throw new ArgumentException(args[i] + " needs a value");
+        }
+        return args[++i];
+    }
+
+    private static int Count(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+        {
+            throw new ArgumentException(args[i - 1] + " needs a whole number above 0, not " + text);
+        }
+        return n;
+    }
+}

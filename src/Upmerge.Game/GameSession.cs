@@ -1,0 +1,66 @@
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
+using Upmerge.Game.SceneLayout;
+
+namespace Upmerge.Game;
+
+/// <summary>
+/// One run of the game: the "Game" scene built from the content folder, with the platform services
+/// registered, over one data folder. Quitting writes what must survive; a restart builds the scene
+/// again from the same data folder, as relaunching the program would.
+/// </summary>
+public sealed class GameSession
+{
+    public const string PreferencesFile = "prefs.json";
+
+    private readonly IClock _clock;
+    private readonly GameSessionOptions _options;
+
+    public GameSession(IClock clock, GameSessionOptions options)
+    {
+        _clock = clock;
+        _options = options;
+        Scene = Create();
+    }
+
+    public Scene Scene { get; private set; }
+
+    public GameSessionOptions Options => _options;
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Closes the game: components save, then the scene is unloaded.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+        HasQuit = true;
+        Scene.ApplicationQuit();
+        Scene.Unload();
+    }
+
+    /// <summary>Quits and starts again from the same data folder.</summary>
+    public void Restart()
+    {
+        Quit();
+        Scene = Create();
+        HasQuit = false;
+    }
+
+    private Scene Create()
+    {
+        Directory.CreateDirectory(_options.DataFolder);
+        var scene = new Scene(GameSceneBuilder.SceneName, _clock, _options.DesignSize);
+        scene.Services.Register<IAppInfo>(new DesktopAppInfo(_options.DataFolder));
+        scene.Services.Register<IPreferences>(new FilePreferences(Path.Combine(_options.DataFolder, PreferencesFile)));
+        scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
+            Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
+        scene.Services.Register(_options.Audio);
+        GameSceneBuilder.Build(scene);
+        scene.Flush();
+        return scene;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Upmerge.Engine.Platform;
+
+namespace Upmerge.Game;
+
+/// <summary>Where a game session keeps its data, where it finds its content, and what it plays sound through.</summary>
+public sealed record GameSessionOptions(string DataFolder, string ContentFolder, IAudioOutput Audio)
+{
+    public static readonly Vector2 DefaultDesignSize = new(750f, 1334f);
+
+    public Vector2 DesignSize { get; init; } = DefaultDesignSize;
+
+    /// <summary>Languages in menu order; the first is the fallback for missing texts.</summary>
+    public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "French", "Spanish", "German", "Arabic" };
+
+    /// <summary>The content folder beside the program.</summary>
+    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+}

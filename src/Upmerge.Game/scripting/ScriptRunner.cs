@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Upmerge.Engine.Input;
+using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
+
+namespace Upmerge.Game.Scripting;
+
+/// <summary>
+/// Drives a game session by a script, one command a line ("#" starts a comment), through the same
+/// input the window gives: frames advance a fixed 1/30 s, pointer presses, moves and releases are
+/// synthesised at the widgets' centres. A line that cannot be run stops the script with an error
+/// naming the line.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private const int DragSteps = 8;
+
+    private readonly GameSession _session;
+    private readonly ManualClock _clock;
+    private readonly LogTail _log;
+
+    public ScriptRunner(GameSession session, ManualClock clock, LogTail log)
+    {
+        _session = session;
+        _clock = clock;
+        _log = log;
+    }
+
+    private Scene Scene => _session.Scene;
+
+    public void Run(IEnumerable<string> lines)
+    {
+        int number = 0;
+        foreach (string raw in lines)
+        {
+            number++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+            try
+            {
+                Execute(line);
+            }
+            catch (ArgumentException e)
+            {
+                throw new ScriptException(number, line, e.Message);
+            }
+            catch (FormatException e)
+            {
+                throw new ScriptException(number, line, e.Message);
+            }
+        }
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (_session.HasQuit)
+            {
+                throw new ArgumentException("the game has quit; use restart to start it again");
+            }
+            _clock.Step();
+            Scene.Frame();
+        }
+    }
+
+    private void Execute(string line)
+    {
+        string[] w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        switch (w[0])
+        {
+            case "frames":
+                Step(Int(w, 1));
+                break;
+            case "wait":
+                Step((int)Math.Ceiling((Number(w, 1) * 30.0) - 1e-9));
+                break;
+            case "drag":
+                Need(w, 3);
+                Drag(Target(w[1]), Target(w[2]));
+                break;
+            case "tap":
+                Tap(Rest(w, 1), 0);
+                break;
+            case "hold":
+                Need(w, 3);
+                Tap(string.Join(' ', w, 1, w.Length - 2), Number(w, w.Length - 1));
+                break;
+            case "key":
+                Need(w, 2);
+                Scene.Input.KeyPress(KeyOf(w[1]));
+                Step(1);
+                break;
+            case "pause":
+                Scene.ApplicationPause(true);
+                break;
+            case "resume":
+                Scene.ApplicationPause(false);
+                Step(1);
+                break;
+            case "quit":
+                _session.Quit();
+                break;
+            case "restart":
+                _session.Restart();
+                Step(1);
+                break;
+            case "clock":
+                Need(w, 2);
+                _clock.MoveWallClock(double.Parse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture));
+                break;
+            case "dump":
+                Need(w, 2);
+                StateDump.Write(Scene, _log, Rest(w, 1));
+                break;
+            default:
+                throw new ArgumentException("unknown command " + w[0]);
+        }
+    }
+
+    private static string Target(string word) => int.TryParse(word, out int n) ? "tile " + n : word;
+
+    private void Drag(string from, string to)
+    {
+        Vector2 a = WidgetLocator.Centre(WidgetLocator.Find(Scene, from));
+        Vector2 b = WidgetLocator.Centre(WidgetLocator.Find(Scene, to));
+        Scene.Input.PointerMove(a);
+        Scene.Input.PointerDown(a);
+        Step(1);
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            Scene.Input.PointerMove(Vector2.Lerp(a, b, i / (float)DragSteps));
+            Step(1);
+        }
+        Scene.Input.PointerUp(b);
+        Step(1);
+    }
+
+    private void Tap(string target, double holdSeconds)
+    {
+        GameObject go = WidgetLocator.Find(Scene, target);
+        if (!go.ActiveInHierarchy)
+        {
+            throw new ArgumentException(target + " is not shown");
+        }
+        Vector2 at = WidgetLocator.Centre(go);
+        Scene.Input.PointerMove(at);
+        Scene.Input.PointerDown(at);
+        Step(1);
+        if (holdSeconds > 0)
+        {
+            Step((int)Math.Ceiling(holdSeconds * 30.0));
+        }
+        Scene.Input.PointerUp(at);
+        Step(1);
+    }
+
+    private static Key KeyOf(string name) => name.ToLowerInvariant() switch
+    {
+        "escape" or "back" => Key.Back,
+        "f12" => Key.F12,
+        "t" => Key.T,
+        "y" => Key.Y,
+        _ => throw new ArgumentException("unknown key " + name),
+    };
+
+    private static void Need(string[] w, int count)
+    {
+        if (w.Length < count)
+        {
+            throw new ArgumentException(w[0] + " needs " + (count - 1) + " argument(s)");
+        }
+    }
+
+    private static string Rest(string[] w, int from)
+    {
+        Need(w, from + 1);
+        return string.Join(' ', w, from, w.Length - from);
+    }
+
+    private static int Int(string[] w, int i)
+    {
+        Need(w, i + 1);
+        return int.Parse(w[i], NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
+
+    private static double Number(string[] w, int i)
+    {
+        Need(w, i + 1);
+        return double.Parse(w[i], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+}
