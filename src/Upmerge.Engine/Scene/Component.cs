@@ -177,7 +177,8 @@ public abstract class Component
 
     private void CallEnable()
     {
-        if (IsEnabledCalled || IsDestroyed)
+        // Awake may have switched the object or the component off just before.
+        if (IsEnabledCalled || IsDestroyed || !_enabled || !GameObject.ActiveInHierarchy)
         {
             return;
         }
