@@ -176,7 +176,11 @@ public sealed class RectTransform
                 AnchoredPosition += value - current;
                 return;
             }
-            Matrix3x2.Invert(Parent.LocalToWorld, out Matrix3x2 toParent);
+            if (!Matrix3x2.Invert(Parent.LocalToWorld, out Matrix3x2 toParent))
+            {
+                // A parent scaled to nothing has no point for any position: keep the one there is.
+                return;
+            }
             Vector2 delta = Vector2.Transform(value, toParent) - Vector2.Transform(current, toParent);
             AnchoredPosition += delta;
         }
