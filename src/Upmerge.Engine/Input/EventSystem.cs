@@ -98,6 +98,8 @@ public sealed class EventSystem
         while (_queue.Count > 0)
         {
             InputEvent e = _queue.Dequeue();
+            // The owner may have gone during the last frame or the last event: its drag ends before anything else.
+            CancelIfOwnerGone();
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
