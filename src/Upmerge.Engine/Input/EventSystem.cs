@@ -45,8 +45,16 @@ public sealed class EventSystem
 
     public void Character(char character) => _queue.Enqueue(new InputEvent(InputEventKind.Character, default, 0, default, character));
 
-    /// <summary>The topmost object under a point that catches the pointer, or null.</summary>
+    /// <summary>The topmost object under a point that catches the pointer, or null, in the scene as it is now.</summary>
     public GameObject? Raycast(Vector2 position)
+    {
+        // The caller may have moved, added or reordered objects since the last hit test.
+        _drawListFresh = false;
+        return Hit(position);
+    }
+
+    /// <summary>A hit test within one input event, sharing the draw list built for that event.</summary>
+    private GameObject? Hit(Vector2 position)
     {
         if (!_drawListFresh)
         {
@@ -115,7 +123,7 @@ public sealed class EventSystem
                     break;
                 case InputEventKind.Scroll:
                     _data.ScrollDelta = e.Scroll;
-                    Send<IScrollHandler>(FindHandler<IScrollHandler>(Raycast(e.Position)), static (h, d) => h.OnScroll(d));
+                    Send<IScrollHandler>(FindHandler<IScrollHandler>(Hit(e.Position)), static (h, d) => h.OnScroll(d));
                     break;
                 case InputEventKind.Key:
                     DeliverKey(e.Key);
@@ -131,7 +139,7 @@ public sealed class EventSystem
 
     private void Press(Vector2 position)
     {
-        GameObject? hit = Raycast(position);
+        GameObject? hit = Hit(position);
         _data.IsPressed = true;
         _data.PressPosition = position;
         _data.Dragging = false;
@@ -154,7 +162,7 @@ public sealed class EventSystem
     {
         _data.Delta = position - _data.Position;
         _data.Position = position;
-        GameObject? hit = Raycast(position);
+        GameObject? hit = Hit(position);
         _data.PointerCurrentRaycast = hit;
         UpdateHover(hit);
         if (!_data.IsPressed)
@@ -182,7 +190,7 @@ public sealed class EventSystem
 
     private void Release(Vector2 position)
     {
-        GameObject? hit = Raycast(position);
+        GameObject? hit = Hit(position);
         _data.IsPressed = false;
         Send<IPointerUpHandler>(_downTarget, static (h, d) => h.OnPointerUp(d));
         if (_data.Dragging && _data.PointerDrag != null)
