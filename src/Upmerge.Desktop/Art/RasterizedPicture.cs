@@ -24,7 +24,4 @@ public sealed class RasterizedPicture
     public int Height { get; }
 
     public byte[] Rgba { get; }
-
-    /// <summary>The alpha of the pixel at (x, y), 0 to 255.</summary>
-    public byte AlphaAt(int x, int y) => Rgba[((y * Width) + x) * 4 + 3];
 }

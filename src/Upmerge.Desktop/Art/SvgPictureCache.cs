@@ -29,9 +29,6 @@ public sealed class SvgPictureCache : IDisposable
         _rasterizer = new SvgRasterizer(folder, warn);
     }
 
-    /// <summary>The number of textures held.</summary>
-    public int Count => _textures.Count;
-
     /// <summary>
     /// The texture of a picture, by friendly name ("paperclip") or file name ("1f4ce.svg"), at
     /// least <paramref name="pixelSize"/> pixels square (up to <see cref="SvgRasterizer.MaxPixelSize"/>);

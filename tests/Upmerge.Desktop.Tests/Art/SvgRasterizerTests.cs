@@ -51,12 +51,12 @@ public sealed class SvgRasterizerTests : IDisposable
         Assert.Equal(size, picture.Width);
         Assert.Equal(size, picture.Height);
         Assert.Equal(size * size * 4, picture.Rgba.Length);
-        Assert.Equal(255, picture.AlphaAt(size / 2, size / 2));
+        Assert.Equal(255, AlphaAt(picture, size / 2, size / 2));
         var last = size - 1;
-        Assert.Equal(0, picture.AlphaAt(0, 0));
-        Assert.Equal(0, picture.AlphaAt(last, 0));
-        Assert.Equal(0, picture.AlphaAt(0, last));
-        Assert.Equal(0, picture.AlphaAt(last, last));
+        Assert.Equal(0, AlphaAt(picture, 0, 0));
+        Assert.Equal(0, AlphaAt(picture, last, 0));
+        Assert.Equal(0, AlphaAt(picture, 0, last));
+        Assert.Equal(0, AlphaAt(picture, last, last));
         Assert.Empty(_warnings);
     }
 
@@ -141,6 +141,8 @@ public sealed class SvgRasterizerTests : IDisposable
     {
         Assert.Equal(bucket, SvgRasterizer.BucketSize(wanted));
     }
+
+    private static byte AlphaAt(RasterizedPicture picture, int x, int y) => picture.Rgba[(((y * picture.Width) + x) * 4) + 3];
 
     private static int CountOpaque(RasterizedPicture picture)
     {
