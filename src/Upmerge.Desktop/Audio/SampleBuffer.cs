@@ -1,0 +1,194 @@
+namespace Upmerge.Desktop.Audio;
+
+/// <summary>
+/// A mono float buffer at <see cref="SampleRate"/> that sounds are built in by adding layers
+/// (tones, filtered noise, bells), then turned into 16-bit PCM. Times are in seconds from the
+/// start of the buffer; anything that would run past the end is cut at the end.
+/// </summary>
+internal sealed class SampleBuffer
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Every layer ends with a ramp this long so cutting it off never clicks.</summary>
+    private const double LayerReleaseSeconds = 0.004;
+
+    /// <summary>The highest centre a noise band may sweep to; the filter stays stable below it.</summary>
+    private const double MaxNoiseHz = 6000;
+
+    private readonly float[] _samples;
+
+    public SampleBuffer(double seconds)
+    {
+        _samples = new float[Math.Max(1, (int)Math.Round(seconds * SampleRate))];
+    }
+
+    public int Length => _samples.Length;
+
+    public static double MidiToHz(int note) => 440.0 * Math.Pow(2.0, (note - 69) / 12.0);
+
+    /// <summary>
+    /// Adds a tone that glides exponentially from <paramref name="startHz"/> to
+    /// <paramref name="endHz"/>, rising linearly over <paramref name="attack"/> seconds and
+    /// decaying with time constant <paramref name="decay"/> (0 = no decay) and ramping down
+    /// over the last <paramref name="release"/> seconds.
+    /// </summary>
+    public void AddTone(double start, double duration, double startHz, double endHz, float amplitude, Waveform wave, double attack, double decay, double release = LayerReleaseSeconds)
+    {
+        var first = ToIndex(start);
+        var count = Math.Min(ToIndex(duration), _samples.Length - first);
+        var ratio = endHz / startHz;
+        var phase = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            var hz = ratio == 1.0 ? startHz : startHz * Math.Pow(ratio, t / duration);
+            _samples[first + i] += (float)(amplitude * Envelope(t, duration, attack, decay, release) * Shape(wave, phase, hz));
+            phase += hz / SampleRate;
+            phase -= Math.Floor(phase);
+        }
+    }
+
+    /// <summary>
+    /// Adds white noise through a band-pass filter whose centre sweeps exponentially from
+    /// <paramref name="startHz"/> to <paramref name="endHz"/>. <paramref name="damping"/> is the
+    /// filter's 1/Q: small values ring narrowly, values near 1.4 give a broad hiss.
+    /// </summary>
+    public void AddNoise(double start, double duration, double startHz, double endHz, float amplitude, double damping, double attack, double decay, NoiseSource noise)
+    {
+        var first = ToIndex(start);
+        var count = Math.Min(ToIndex(duration), _samples.Length - first);
+        var ratio = endHz / startHz;
+        double low = 0, band = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / SampleRate;
+            var hz = Math.Min(MaxNoiseHz, ratio == 1.0 ? startHz : startHz * Math.Pow(ratio, t / duration));
+            var f = 2.0 * Math.Sin(Math.PI * hz / SampleRate);
+            low += f * band;
+            var high = noise.NextSigned() - low - (damping * band);
+            band += f * high;
+            _samples[first + i] += (float)(amplitude * damping * band * Envelope(t, duration, attack, decay, LayerReleaseSeconds));
+        }
+    }
+
+    /// <summary>
+    /// Adds a struck, bell-like sound: sine partials at <paramref name="ratios"/> times the
+    /// fundamental with the given gains; higher partials die away faster.
+    /// </summary>
+    public void AddBell(double start, double duration, double fundamentalHz, float amplitude, ReadOnlySpan<double> ratios, ReadOnlySpan<float> gains, double decay)
+    {
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            var hz = fundamentalHz * ratios[i];
+            if (hz >= SampleRate / 2.0)
+            {
+                continue;
+            }
+
+            var partialDecay = decay / (1.0 + ((ratios[i] - 1.0) * 0.35));
+            AddTone(start, duration, hz, hz, amplitude * gains[i], Waveform.Sine, 0.0015, partialDecay);
+        }
+    }
+
+    /// <summary>
+    /// Adds the part of the buffer after <paramref name="loopLength"/> samples onto its start,
+    /// so sounds ringing past the end of a loop carry on when it starts again, and returns a
+    /// buffer of exactly <paramref name="loopLength"/> samples.
+    /// </summary>
+    public float[] FoldIntoLoop(int loopLength)
+    {
+        var loop = new float[loopLength];
+        Array.Copy(_samples, loop, Math.Min(loopLength, _samples.Length));
+        for (var i = loopLength; i < _samples.Length; i++)
+        {
+            loop[(i - loopLength) % loopLength] += _samples[i];
+        }
+
+        return loop;
+    }
+
+    /// <summary>
+    /// Scales the buffer so its loudest sample sits at <paramref name="peakDecibels"/> below full
+    /// scale, ramps both ends in and out linearly, and converts to 16-bit samples.
+    /// </summary>
+    public short[] ToPcm16(double peakDecibels, double fadeInSeconds, double fadeOutSeconds) =>
+        ToPcm16(_samples, peakDecibels, fadeInSeconds, fadeOutSeconds);
+
+    public static short[] ToPcm16(float[] samples, double peakDecibels, double fadeInSeconds, double fadeOutSeconds)
+    {
+        var fadeIn = Math.Min(samples.Length, ToIndex(fadeInSeconds));
+        var fadeOut = Math.Min(samples.Length, ToIndex(fadeOutSeconds));
+        var faded = new double[samples.Length];
+        var peak = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            faded[i] = samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut);
+            peak = Math.Max(peak, Math.Abs(faded[i]));
+        }
+
+        var pcm = new short[samples.Length];
+        if (peak <= 0.0)
+        {
+            return pcm;
+        }
+
+        var scale = Math.Pow(10.0, peakDecibels / 20.0) * short.MaxValue / peak;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(Math.Round(faded[i] * scale), short.MinValue, short.MaxValue);
+        }
+
+        return pcm;
+    }
+
+    /// <summary>The linear ramp at the two ends: 0 on the first and last sample, 1 inside.</summary>
+    private static double FadeGain(int index, int length, int fadeIn, int fadeOut)
+    {
+        var gain = 1.0;
+        if (index < fadeIn)
+        {
+            gain *= (double)index / fadeIn;
+        }
+
+        var fromEnd = length - 1 - index;
+        if (fromEnd < fadeOut)
+        {
+            gain *= (double)fromEnd / fadeOut;
+        }
+
+        return gain;
+    }
+
+    private static int ToIndex(double seconds) => Math.Max(0, (int)Math.Round(seconds * SampleRate));
+
+    private static double Envelope(double t, double duration, double attack, double decay, double release)
+    {
+        var level = attack > 0 ? Math.Min(1.0, t / attack) : 1.0;
+        if (decay > 0)
+        {
+            level *= Math.Exp(-t / decay);
+        }
+
+        return level * Math.Min(1.0, (duration - t) / release);
+    }
+
+    private static double Shape(Waveform wave, double phase, double hz)
+    {
+        var angle = 2.0 * Math.PI * phase;
+        switch (wave)
+        {
+            case Waveform.Triangle:
+                return 0.81 * (Harmonic(angle, 1, hz) - (Harmonic(angle, 3, hz) / 9.0) + (Harmonic(angle, 5, hz) / 25.0));
+            case Waveform.Square:
+                return 0.9 * (Harmonic(angle, 1, hz) + (Harmonic(angle, 3, hz) / 3.0) + (Harmonic(angle, 5, hz) / 5.0) + (Harmonic(angle, 7, hz) / 7.0));
+            case Waveform.Warm:
+                return 0.75 * (Harmonic(angle, 1, hz) + (0.35 * Harmonic(angle, 2, hz)) + (0.12 * Harmonic(angle, 3, hz)));
+            default:
+                return Math.Sin(angle);
+        }
+    }
+
+    /// <summary>The n-th harmonic, or nothing once it would fold back above half the sample rate.</summary>
+    private static double Harmonic(double angle, int n, double hz) =>
+        n * hz < SampleRate / 2.0 ? Math.Sin(n * angle) : 0.0;
+}

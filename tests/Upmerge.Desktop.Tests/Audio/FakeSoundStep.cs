@@ -1,0 +1,10 @@
+namespace Upmerge.Desktop.Tests.Audio;
+
+/// <summary>Where a <see cref="FakeSoundDevice"/> throws.</summary>
+public enum FakeSoundStep
+{
+    Never,
+    CreateClip,
+    CreateVoice,
+    Play,
+}
