@@ -10,6 +10,7 @@ namespace Upmerge.Engine.Ui;
 public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHandler
 {
     private string _text = string.Empty;
+    private char _pendingHighSurrogate;
 
     /// <summary>The text widget that shows what was typed.</summary>
     public Text? TextComponent { get; set; }
@@ -34,7 +35,9 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
             string v = value ?? string.Empty;
             if (CharacterLimit > 0 && v.Length > CharacterLimit)
             {
-                v = v[..CharacterLimit];
+                // Never keep half of a character that takes two UTF-16 units (an emoji).
+                int keep = char.IsHighSurrogate(v[CharacterLimit - 1]) ? CharacterLimit - 1 : CharacterLimit;
+                v = v[..keep];
             }
             if (v == _text)
             {
@@ -54,6 +57,22 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         {
             return;
         }
+        // A character beyond 16 bits (an emoji) arrives as two halves: it is added whole or not at all.
+        if (char.IsHighSurrogate(character))
+        {
+            _pendingHighSurrogate = character;
+            return;
+        }
+        if (char.IsLowSurrogate(character))
+        {
+            if (_pendingHighSurrogate != default)
+            {
+                Content = _text + _pendingHighSurrogate + character;
+            }
+            _pendingHighSurrogate = default;
+            return;
+        }
+        _pendingHighSurrogate = default;
         Content = _text + character;
     }
 
@@ -65,7 +84,8 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         }
         if (key == Key.Backspace && _text.Length > 0)
         {
-            Content = _text[..^1];
+            int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
+            Content = _text[..^cut];
         }
         else if (key == Key.Enter)
         {
