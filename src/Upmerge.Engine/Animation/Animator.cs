@@ -104,6 +104,8 @@ public sealed class Animator : Component
         if (!CurrentState.Loop && CurrentState.Next != null && StateTime >= CurrentState.Length
             && _states.TryGetValue(CurrentState.Next, out AnimatorState? next))
         {
+            // The clip ends on its last values before the next state takes over.
+            Apply();
             Enter(next);
         }
         Apply();
