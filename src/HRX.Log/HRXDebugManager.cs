@@ -1,0 +1,423 @@
+using System.Collections;
+using System.Globalization;
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using HRX.Log.Requests;
+using HRX.Log.Responses;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
+
+namespace HRX.Log;
+
+/// <summary>
+/// Keeps the game's log: captures every platform log message into the <see cref="HRXDebug"/>
+/// queue, writes the queue to "Log.txt" in the data folder every 60 seconds and whenever the game
+/// is paused or closed, puts the previous run's lines in front at start, and packs the log for
+/// customer support as a ZIP file, as compressed text, or as a submission to the log service.
+/// </summary>
+public sealed class HRXDebugManager : Component
+{
+    public const float INTERVAL = 60f;
+    public const string LOG_FILE_NAME = "Log";
+    public const string LOG_FILE_FORMAT = "{0}/{1}.txt";
+    public const string ZIPPED_LOG_FILE_FORMAT = "{0}/{1}.zip";
+    public const string LOG_FILE_TIMESTAMP_FORMAT = "{0:yyyyMMddHHmmss}";
+
+    // Queue limits by platform; the scene may set others before the first frame.
+    public int standaloneWindowsPlatformLimit = HRXDebug.LOG_ENTRIES_PC_PLATFORM_DEFAULT_LIMIT;
+    public int standaloneOSXPlatformLimit = HRXDebug.LOG_ENTRIES_PC_PLATFORM_DEFAULT_LIMIT;
+    public int iOSPlatformLimit = HRXDebug.LOG_ENTRIES_MOBILE_PLATFORM_DEFAULT_LIMIT;
+    public int androidPlatformLimit = HRXDebug.LOG_ENTRIES_MOBILE_PLATFORM_DEFAULT_LIMIT;
+    public int defaultPlatformLimit = HRXDebug.LOG_ENTRIES_PC_PLATFORM_DEFAULT_LIMIT;
+
+    private static HRXDebugManager? _instance;
+
+    private readonly object _threadLock = new();
+    private readonly LogMessageHandler _handleLog;
+    private Routine? _periodicWrite;
+    private float _timer;
+    private bool _initialized;
+    private bool _previousLogImported;
+    private string? _persistentDataPath;
+    private string? _internalLogSavePath;
+
+    public HRXDebugManager() => _handleLog = HandleLog;
+
+    /// <summary>The manager of the loaded scene: the first one that joined it, until it is destroyed.</summary>
+    public static HRXDebugManager? Instance => _instance;
+
+    /// <summary>
+    /// The folder of the log file; by default the data folder of the scene's <see cref="IAppInfo"/>.
+    /// </summary>
+    public string PersistentDataPath
+    {
+        get => _persistentDataPath
+            ?? Scene.Services.TryGet<IAppInfo>()?.PersistentDataPath
+            ?? throw new InvalidOperationException("The log manager has no data folder: register an IAppInfo or set PersistentDataPath");
+        set
+        {
+            _persistentDataPath = value;
+            _internalLogSavePath = null;
+        }
+    }
+
+    /// <summary>"Log.txt" in <see cref="PersistentDataPath"/>.</summary>
+    public string LogFilePath => _internalLogSavePath ??= FolderFile(LOG_FILE_FORMAT, LOG_FILE_NAME);
+
+    /// <summary>The log service's address, used for submissions whose request names none.</summary>
+    public string SubmissionUrl { get; set; } = string.Empty;
+
+    /// <summary>The HTTP client of submissions; by default one shared by every manager.</summary>
+    public LogSubmissionClient SubmissionClient { get; set; } = LogSubmissionClient.Shared;
+
+    internal bool IsPeriodicWriteRunning => _periodicWrite is { IsRunning: true };
+
+    /// <summary>
+    /// Writes the log file, then posts it with the request's fields to the log service without
+    /// holding up the frame. Exactly one of the callbacks is called later on the main thread; an
+    /// address that is not https (or http to this computer) is refused through the error callback.
+    /// </summary>
+    public void SendLogs(
+        LogsServiceSubmissionRequest request,
+        Action<LogsServiceSubmissionResponse>? onSuccess,
+        Action<LogsServiceSubmissionResponse>? onError)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        string address = string.IsNullOrWhiteSpace(request.serviceURL) ? SubmissionUrl : request.serviceURL;
+        if (!SubmissionAddress.TryAccept(address, out Uri uri, out string refusal))
+        {
+            ReportFailure(request, refusal, onError);
+            return;
+        }
+        SerializeLogs();
+        Scene.Timing.RunCoroutine(SendLogsServiceSubmissionRequest(request, uri, onSuccess, onError));
+    }
+
+    /// <summary>Writes the log file and packs it as "name.zip" with the one entry "name.txt" at its root.</summary>
+    public ZipLogsToFileResponse ZipLogs(ZipLogsToFileRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        SerializeLogs();
+        return new ZipLogsToFileResponse(CompressLogsToZipFile(request.logFileName), request);
+    }
+
+    /// <summary>Writes the log file and returns it zlib-compressed and Base64-encoded.</summary>
+    public ZipLogsToBase64StringResponse ZipLogs(ZipLogsToBase64StringRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        SerializeLogs();
+        return new ZipLogsToBase64StringResponse(CompressLogsToBase64String(), request);
+    }
+
+    /// <summary>
+    /// Replaces the log file with the queue, one line per entry. The previous run's file is read in
+    /// first if that has not happened yet, so no write ever drops its lines. The file is replaced
+    /// in one step: a crash while writing leaves the old file. A failure is logged, not thrown.
+    /// </summary>
+    public void SerializeLogs()
+    {
+        if (!_previousLogImported)
+        {
+            DeserializeLogs();
+        }
+        try
+        {
+            AtomicFile.WriteAllText(LogFilePath, JoinLines(HRXDebug.Entries));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HRXDebug.LogWarningFormat("Could not write the log file - {0}", e.Message);
+        }
+    }
+
+    /// <summary>Puts the lines of the log file, when there is one, in front of the queue.</summary>
+    public void DeserializeLogs()
+    {
+        _previousLogImported = true;
+        try
+        {
+            if (File.Exists(LogFilePath))
+            {
+                HRXDebug.ImportOldEntries(File.ReadAllLines(LogFilePath, Encoding.UTF8));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HRXDebug.LogWarningFormat("Could not read the previous log file - {0}", e.Message);
+        }
+    }
+
+    /// <summary>Reads the previous run's lines, writes the file and starts the periodic write.</summary>
+    public void StartLogging()
+    {
+        // The platform's limit applies already to the import, so the first file holds no more.
+        UpdatePlatformLimit();
+        SerializeLogs();
+        StartPeriodicWrite();
+    }
+
+    public void ResumeLogging()
+    {
+        SerializeLogs();
+        StartPeriodicWrite();
+    }
+
+    public void StopLogging()
+    {
+        StopPeriodicWrite();
+        SerializeLogs();
+    }
+
+    public void UpdatePlatformLimit() => HRXDebug.Limit = PlatformLimit;
+
+    /// <summary>
+    /// Captures one platform log message; errors, assertions and exceptions bring their stack trace
+    /// as a second entry, kept next to the message.
+    /// </summary>
+    public void HandleLog(string condition, string stackTrace, LogType type)
+    {
+        lock (_threadLock)
+        {
+            HRXDebug.AppendLogEntry(condition);
+            if (type is LogType.Error or LogType.Assert or LogType.Exception)
+            {
+                string trace = (stackTrace ?? string.Empty).TrimEnd('\r', '\n');
+                if (trace.Length > 0)
+                {
+                    HRXDebug.AppendLogEntry(trace);
+                }
+            }
+        }
+    }
+
+    /// <summary>The log file's text, zlib-compressed (RFC 1950) and Base64-encoded without line breaks.</summary>
+    public string CompressLogsToBase64String()
+    {
+        byte[] text = File.ReadAllBytes(LogFilePath);
+        using var compressed = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zlib.Write(text);
+        }
+        return Convert.ToBase64String(compressed.GetBuffer(), 0, (int)compressed.Length);
+    }
+
+    /// <summary>
+    /// Copies the log file to "name.txt" and packs that copy as the only entry of "name.zip", both
+    /// in the data folder, replacing an older ZIP. The name must be a plain file name. Returns the
+    /// ZIP's path; a failure is passed on after the archive is closed.
+    /// </summary>
+    public string CompressLogsToZipFile(string logFileName)
+    {
+        string name = CheckedFileName(logFileName);
+        string zipPath = FolderFile(ZIPPED_LOG_FILE_FORMAT, name);
+        string copyPath = FolderFile(LOG_FILE_FORMAT, name);
+        if (File.Exists(zipPath))
+        {
+            File.Delete(zipPath);
+        }
+        // Packing under the log file's own name packs the log file itself.
+        if (!string.Equals(Path.GetFullPath(copyPath), Path.GetFullPath(LogFilePath), StringComparison.Ordinal))
+        {
+            File.Copy(LogFilePath, copyPath, overwrite: true);
+        }
+        string partPath = zipPath + AtomicFile.TempSuffix;
+        try
+        {
+            using (ZipArchive archive = ZipFile.Open(partPath, ZipArchiveMode.Create, Encoding.UTF8))
+            {
+                archive.CreateEntryFromFile(copyPath, name + ".txt", CompressionLevel.Optimal);
+            }
+            File.Move(partPath, zipPath, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(partPath);
+        }
+        return zipPath;
+    }
+
+    protected override void Awake()
+    {
+        _instance ??= this;
+    }
+
+    protected override void OnEnable()
+    {
+        PlatformLog.MessageReceived += _handleLog;
+        if (_initialized)
+        {
+            // Disabling stopped the component's routines; the periodic write starts again.
+            StartPeriodicWrite();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!_initialized)
+        {
+            StartLogging();
+            _initialized = true;
+        }
+    }
+
+    protected override void Update() => UpdatePlatformLimit();
+
+    protected override void OnDisable() => PlatformLog.MessageReceived -= _handleLog;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            StopLogging();
+        }
+        else if (_initialized)
+        {
+            ResumeLogging();
+        }
+        else
+        {
+            StartLogging();
+            _initialized = true;
+        }
+    }
+
+    protected override void OnApplicationQuit() => StopLogging();
+
+    private int PlatformLimit =>
+        OperatingSystem.IsMacOS() ? standaloneOSXPlatformLimit
+        : OperatingSystem.IsWindows() ? standaloneWindowsPlatformLimit
+        : OperatingSystem.IsIOS() ? iOSPlatformLimit
+        : OperatingSystem.IsAndroid() ? androidPlatformLimit
+        : defaultPlatformLimit;
+
+    private static string JoinLines(string[] entries)
+    {
+        var text = new StringBuilder();
+        foreach (string entry in entries)
+        {
+            text.Append(entry).Append(Environment.NewLine);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A name that stays a file of the data folder: no folder parts, no "." or "..".</summary>
+    private static string CheckedFileName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)
+            || name is "." or ".."
+            || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || name.Contains('/', StringComparison.Ordinal)
+            || name.Contains('\\', StringComparison.Ordinal))
+        {
+            throw new ArgumentException("The log file name must be a plain file name", nameof(name));
+        }
+        return name;
+    }
+
+    private string FolderFile(string format, string name) =>
+        string.Format(CultureInfo.InvariantCulture, format, PersistentDataPath, name);
+
+    private void StartPeriodicWrite()
+    {
+        StopPeriodicWrite();
+        _periodicWrite = StartRoutine(PeriodicWrite());
+    }
+
+    private void StopPeriodicWrite()
+    {
+        StopRoutine(_periodicWrite);
+        _periodicWrite = null;
+    }
+
+    private IEnumerator PeriodicWrite()
+    {
+        _timer = 0f;
+        while (true)
+        {
+            yield return null;
+            _timer += Time.DeltaTime;
+            if (_timer >= INTERVAL)
+            {
+                _timer -= INTERVAL;
+                SerializeLogs();
+            }
+        }
+    }
+
+    private IEnumerator SendLogsServiceSubmissionRequest(
+        LogsServiceSubmissionRequest request,
+        Uri address,
+        Action<LogsServiceSubmissionResponse>? onSuccess,
+        Action<LogsServiceSubmissionResponse>? onError)
+    {
+        var document = new LogsServiceSubmissionServerRequest();
+        document.PopulateWithRequest(request);
+        document.logFileTimeStamp = string.Format(CultureInfo.InvariantCulture, LOG_FILE_TIMESTAMP_FORMAT, Time.UtcNow);
+        Task<SubmissionOutcome> sending = Task.Run(() => PackAndPost(document, address));
+        while (!sending.IsCompleted)
+        {
+            yield return null;
+        }
+        // The task has completed and never faults: reading its outcome does not wait.
+        SubmissionOutcome outcome = sending.GetAwaiter().GetResult();
+        if (!outcome.Succeeded)
+        {
+            ReportFailure(request, outcome.ErrorText, onError);
+            yield break;
+        }
+        HRXDebug.Log("Log sumitted successfully");
+        onSuccess?.Invoke(new LogsServiceSubmissionResponse(ServiceMessage(outcome.ReplyBody), request));
+    }
+
+    /// <summary>Compressing a large log and posting it happen off the main thread.</summary>
+    private async Task<SubmissionOutcome> PackAndPost(LogsServiceSubmissionServerRequest document, Uri address)
+    {
+        try
+        {
+            document.logs = CompressLogsToBase64String();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SubmissionOutcome.Failure(e.Message);
+        }
+        return await SubmissionClient.PostJsonAsync(address, document.ToUtf8Json()).ConfigureAwait(false);
+    }
+
+    /// <summary>The service's <c>errorMessage</c>; a reply that is not such a document gives an empty one.</summary>
+    private static string ServiceMessage(string replyBody)
+    {
+        if (string.IsNullOrWhiteSpace(replyBody))
+        {
+            return string.Empty;
+        }
+        try
+        {
+            return LogsServiceSubmissionServerResponse.FromJSONString(replyBody).errorMessage;
+        }
+        catch (JsonException)
+        {
+            HRXDebug.LogWarning("The log service's reply is not a JSON document");
+            return string.Empty;
+        }
+    }
+
+    private static void ReportFailure(
+        LogsServiceSubmissionRequest request,
+        string errorText,
+        Action<LogsServiceSubmissionResponse>? onError)
+    {
+        HRXDebug.LogErrorFormat("Error submitting logs - {0}", errorText);
+        onError?.Invoke(new LogsServiceSubmissionResponse(errorText, request));
+    }
+}
