@@ -25,20 +25,45 @@ public static class AtomicFile
         string folder = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(folder);
         string temp = full + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(full))
+            {
+                File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, full);
+            }
         }
-        if (File.Exists(full))
+        catch
         {
-            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(temp, full);
+            // The target is untouched; the half-done temporary file goes, and the caller hears of the failure.
+            DeleteQuietly(temp);
+            throw;
         }
         SyncFolder(folder);
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // The failure being reported matters more than the leftover file.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above.
+        }
     }
 
     /// <summary>Makes the folder's entries (the rename) durable, where the system allows it.</summary>
