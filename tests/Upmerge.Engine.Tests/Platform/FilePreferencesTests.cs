@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Tests.Support;
+
+namespace Upmerge.Engine.Tests.Platform;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly string _path;
+
+    public FilePreferencesTests() => _path = _folder.File("prefs.json");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_set_before_a_restart_are_there_after_it()
+    {
+        var before = new FilePreferences(_path);
+        before.SetInt("level", 42);
+        before.SetInt("negative", int.MinValue);
+        before.SetFloat("volume", 0.1f);
+        before.SetFloat("tiny", -1.17549435E-38f);
+        before.SetString("name", "Zoë \"the\" \U0001F600\n");
+
+        var after = new FilePreferences(_path);
+
+        Assert.Equal(42, after.GetInt("level"));
+        Assert.Equal(int.MinValue, after.GetInt("negative"));
+        Assert.Equal(0.1f, after.GetFloat("volume"));
+        Assert.Equal(-1.17549435E-38f, after.GetFloat("tiny"));
+        Assert.Equal("Zoë \"the\" \U0001F600\n", after.GetString("name"));
+    }
+
+    [Fact]
+    public void Numbers_survive_a_restart_under_a_culture_that_writes_decimal_commas()
+    {
+        CultureInfo saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            new FilePreferences(_path).SetFloat("volume", 0.75f);
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+            Assert.Equal(0.75f, new FilePreferences(_path).GetFloat("volume"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Fact]
+    public void Missing_or_mistyped_values_give_the_default()
+    {
+        var prefs = new FilePreferences(_path);
+        prefs.SetString("word", "seven");
+
+        Assert.Equal(7, prefs.GetInt("missing", 7));
+        Assert.Equal(7, prefs.GetInt("word", 7));
+        Assert.Equal(1.5f, prefs.GetFloat("word", 1.5f));
+        Assert.Equal("none", prefs.GetString("missing", "none"));
+        Assert.False(prefs.HasKey("missing"));
+        Assert.False(File.Exists(_folder.File("other.json")));
+    }
+
+    [Fact]
+    public void Deleting_a_key_or_everything_lasts_over_a_restart()
+    {
+        var prefs = new FilePreferences(_path);
+        prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
+        prefs.SetInt("c", 3);
+
+        prefs.DeleteKey("a");
+        Assert.False(new FilePreferences(_path).HasKey("a"));
+        Assert.True(new FilePreferences(_path).HasKey("b"));
+
+        prefs.DeleteAll();
+        var after = new FilePreferences(_path);
+
+        Assert.False(prefs.HasKey("b"));
+        Assert.False(after.HasKey("b"));
+        Assert.False(after.HasKey("c"));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"level\": 3}")]
+    [InlineData("{\"level\": \"3\"")]
+    public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string contents)
+    {
+        File.WriteAllText(_path, contents);
+        using var logs = new LogCapture();
+
+        var prefs = new FilePreferences(_path);
+
+        Assert.False(prefs.HasKey("level"));
+        Assert.Equal(contents, File.ReadAllText(_path + ".unreadable"));
+        Assert.Contains(logs.Entries, e => e.Type == LogType.Warning && e.Message.Contains(".unreadable", StringComparison.Ordinal));
+
+        prefs.SetInt("level", 5);
+        Assert.Equal(5, new FilePreferences(_path).GetInt("level"));
+        Assert.Equal(contents, File.ReadAllText(_path + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_text_at_all_is_kept_aside_byte_for_byte()
+    {
+        byte[] junk = [0xFF, 0xFE, 0x00, 0x7B, 0xC3];
+        File.WriteAllBytes(_path, junk);
+
+        var prefs = new FilePreferences(_path);
+        prefs.SetString("k", "v");
+
+        Assert.Equal(junk, File.ReadAllBytes(_path + ".unreadable"));
+        Assert.Equal("v", new FilePreferences(_path).GetString("k"));
+        Assert.Contains("\"k\"", Encoding.UTF8.GetString(File.ReadAllBytes(_path)), StringComparison.Ordinal);
+    }
+}
