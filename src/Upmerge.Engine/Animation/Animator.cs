@@ -12,6 +12,12 @@ namespace Upmerge.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    /// <summary>
+    /// A clip ends at the first frame whose state time reaches its length less this: far under any frame,
+    /// it absorbs the error of the 32-bit length, which otherwise keeps the clip one frame too long.
+    /// </summary>
+    private const double EndTolerance = 1e-4;
+
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _transitions = new();
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
@@ -20,11 +26,12 @@ public sealed class Animator : Component
     private readonly Dictionary<GameObject, BaseValues> _bases = new();
     private GameObject?[] _targets = Array.Empty<GameObject?>();
     private string? _defaultState;
+    private double _stateSeconds;
 
     public AnimatorState? CurrentState { get; private set; }
 
     /// <summary>Seconds since the current state began.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => (float)_stateSeconds;
 
     /// <summary>Time in the state as a share of its clip (above 1 once a clip that does not loop has ended).</summary>
     public float NormalizedTime => CurrentState == null || CurrentState.Length <= 0 ? 1f : StateTime / CurrentState.Length;
@@ -83,7 +90,8 @@ public sealed class Animator : Component
         {
             return;
         }
-        StateTime += Time.DeltaTime;
+        // Summed in 64 bits: a 32-bit sum of frame steps falls behind by a frame within seconds.
+        _stateSeconds += Time.DeltaTime;
         for (int i = 0; i < _transitions.Count; i++)
         {
             AnimatorTransition t = _transitions[i];
@@ -101,10 +109,11 @@ public sealed class Animator : Component
                 break;
             }
         }
-        if (!CurrentState.Loop && CurrentState.Next != null && StateTime >= CurrentState.Length
+        if (!CurrentState.Loop && CurrentState.Next != null && _stateSeconds + EndTolerance >= CurrentState.Length
             && _states.TryGetValue(CurrentState.Next, out AnimatorState? next))
         {
             // The clip ends on its last values before the next state takes over.
+            _stateSeconds = CurrentState.Length;
             Apply();
             Enter(next);
         }
@@ -124,7 +133,7 @@ public sealed class Animator : Component
     private void Enter(AnimatorState state)
     {
         CurrentState = state;
-        StateTime = 0f;
+        _stateSeconds = 0;
         if (_targets.Length < state.Tracks.Count)
         {
             _targets = new GameObject?[state.Tracks.Count];
