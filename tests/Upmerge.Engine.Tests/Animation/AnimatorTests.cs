@@ -139,6 +139,24 @@ public sealed class AnimatorTests
         Assert.Equal(new Vector2(4f, 4f), _go.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0.5f, 15)]
+    [InlineData(1f, 30)]
+    [InlineData(1.5f, 45)]
+    [InlineData(2f, 60)]
+    [InlineData(3.5f, 105)]
+    public void A_clip_moves_on_in_the_frame_its_length_is_reached(float length, int frames)
+    {
+        _animator.AddState(new AnimatorState("Clip", length, next: "Idle"));
+        _animator.Play("Clip");
+
+        _host.Step(frames - 1);
+        Assert.True(_animator.IsInState("Clip"));
+        _host.Step();
+
+        Assert.True(_animator.IsInState("Idle"));
+    }
+
     [Fact]
     public void An_integer_condition_picks_the_state_for_its_value()
     {
