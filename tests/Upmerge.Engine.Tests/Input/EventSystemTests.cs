@@ -97,13 +97,6 @@ public sealed class EventSystemTests
         Assert.Equal(1, _journal.Count(e => e == "piece.Up"));
     }
 
-    public enum Removal
-    {
-        Deactivate,
-        DeactivateInsideItsDrag,
-        Destroy,
-    }
-
     [Theory]
     [InlineData(Removal.Deactivate)]
     [InlineData(Removal.DeactivateInsideItsDrag)]

@@ -298,15 +298,6 @@ public sealed class RoutineTests
         }
     }
 
-    public enum Stopper
-    {
-        DisableComponent,
-        DeactivateObject,
-        DeactivateParent,
-        DestroyComponent,
-        DestroyObject,
-    }
-
     [Theory]
     [InlineData(Stopper.DisableComponent)]
     [InlineData(Stopper.DeactivateObject)]
