@@ -14,7 +14,9 @@ namespace HRX.Log;
 /// <para>
 /// Most forms take their call site from the compiler (the trailing optional parameters, which
 /// callers leave out); the caller's name is then looked up once per call site. Forms with an open
-/// argument list walk the stack on every call. Logging never fails towards its caller.
+/// argument list walk the stack on every call. Overload priorities make the form with exactly as
+/// many arguments as the call win, so an argument never fills a call-site parameter. Logging never
+/// fails towards its caller.
 /// </para>
 /// </summary>
 public static class HRXDebug
@@ -135,8 +137,6 @@ public static class HRXDebug
     public static void LogWarningFormat(string format, object? arg0, object? arg1, object? arg2, object? arg3, [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Write(LogType.Warning, MessageText.Format(format, new[] { arg0, arg1, arg2, arg3 }), new CallSite(member, file, line));
 
-    // Five to seven arguments carry no call site: with one, trailing text arguments would bind to
-    // the call-site parameters of a shorter form. These forms walk the stack to find the caller.
     [OverloadResolutionPriority(ArgumentListPriority)]
     public static void LogWarningFormat(string format, object? arg0, object? arg1, object? arg2, object? arg3, object? arg4) =>
         WriteFromStack(LogType.Warning, MessageText.Format(format, new[] { arg0, arg1, arg2, arg3, arg4 }));
@@ -185,8 +185,6 @@ public static class HRXDebug
     public static void LogErrorFormat(string format, object? arg0, object? arg1, object? arg2, object? arg3, [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Write(LogType.Error, MessageText.Format(format, new[] { arg0, arg1, arg2, arg3 }), new CallSite(member, file, line));
 
-    // Five to seven arguments carry no call site: with one, trailing text arguments would bind to
-    // the call-site parameters of a shorter form. These forms walk the stack to find the caller.
     [OverloadResolutionPriority(ArgumentListPriority)]
     public static void LogErrorFormat(string format, object? arg0, object? arg1, object? arg2, object? arg3, object? arg4) =>
         WriteFromStack(LogType.Error, MessageText.Format(format, new[] { arg0, arg1, arg2, arg3, arg4 }));

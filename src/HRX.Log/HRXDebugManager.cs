@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using HRX.Log.Requests;
@@ -193,16 +192,7 @@ public sealed class HRXDebugManager : Component
     }
 
     /// <summary>The log file's text, zlib-compressed (RFC 1950) and Base64-encoded without line breaks.</summary>
-    public string CompressLogsToBase64String()
-    {
-        byte[] text = File.ReadAllBytes(LogFilePath);
-        using var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            zlib.Write(text);
-        }
-        return Convert.ToBase64String(compressed.GetBuffer(), 0, (int)compressed.Length);
-    }
+    public string CompressLogsToBase64String() => LogArchive.ZlibBase64(LogFilePath);
 
     /// <summary>
     /// Copies the log file to "name.txt" and packs that copy as the only entry of "name.zip", both
@@ -211,31 +201,9 @@ public sealed class HRXDebugManager : Component
     /// </summary>
     public string CompressLogsToZipFile(string logFileName)
     {
-        string name = CheckedFileName(logFileName);
+        string name = LogArchive.CheckedFileName(logFileName);
         string zipPath = FolderFile(ZIPPED_LOG_FILE_FORMAT, name);
-        string copyPath = FolderFile(LOG_FILE_FORMAT, name);
-        if (File.Exists(zipPath))
-        {
-            File.Delete(zipPath);
-        }
-        // Packing under the log file's own name packs the log file itself.
-        if (!string.Equals(Path.GetFullPath(copyPath), Path.GetFullPath(LogFilePath), StringComparison.Ordinal))
-        {
-            File.Copy(LogFilePath, copyPath, overwrite: true);
-        }
-        string partPath = zipPath + AtomicFile.TempSuffix;
-        try
-        {
-            using (ZipArchive archive = ZipFile.Open(partPath, ZipArchiveMode.Create, Encoding.UTF8))
-            {
-                archive.CreateEntryFromFile(copyPath, name + ".txt", CompressionLevel.Optimal);
-            }
-            File.Move(partPath, zipPath, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(partPath);
-        }
+        LogArchive.ZipCopy(LogFilePath, FolderFile(LOG_FILE_FORMAT, name), zipPath, name + ".txt");
         return zipPath;
     }
 
@@ -309,20 +277,6 @@ public sealed class HRXDebugManager : Component
             text.Append(entry).Append(Environment.NewLine);
         }
         return text.ToString();
-    }
-
-    /// <summary>A name that stays a file of the data folder: no folder parts, no "." or "..".</summary>
-    private static string CheckedFileName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name)
-            || name is "." or ".."
-            || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
-            || name.Contains('/', StringComparison.Ordinal)
-            || name.Contains('\\', StringComparison.Ordinal))
-        {
-            throw new ArgumentException("The log file name must be a plain file name", nameof(name));
-        }
-        return name;
     }
 
     private string FolderFile(string format, string name) =>

@@ -52,11 +52,14 @@ public sealed class LogSubmissionClient : IDisposable
         }
     }
 
-    /// <summary>The exception's message, with the cause's when the message only points to it.</summary>
+    /// <summary>
+    /// The exception's message; a transport failure adds its cause, since its own message may only
+    /// point to it ("The SSL connection could not be established, see inner exception.").
+    /// </summary>
     internal static string ErrorText(Exception e)
     {
         Exception? cause = e.InnerException;
-        return cause == null || e.Message.Contains(cause.Message, StringComparison.Ordinal)
+        return e is not HttpRequestException || cause == null || e.Message.Contains(cause.Message, StringComparison.Ordinal)
             ? e.Message
             : e.Message + " " + cause.Message;
     }
