@@ -59,7 +59,8 @@ public sealed class GameSession
         scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);
-        GameSceneBuilder.Build(scene);
+        Core.TotalMoneyHandler.ResetForNewScene();
+        GameSceneBuilder.Build(scene, Core.CatalogueLoader.Load(_options.ContentFolder));
         scene.Flush();
         return scene;
     }

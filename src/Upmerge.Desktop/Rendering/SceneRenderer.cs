@@ -195,11 +195,18 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRaw(RawImage raw)
     {
         float alpha = raw.EffectiveAlpha;
-        if (raw.Texture == null || alpha <= 0.002f)
+        if (alpha <= 0.002f)
         {
             return;
         }
         Placement p = Place(raw.Transform);
+        if (raw.Texture == null)
+        {
+            // Without a texture a raw image is a flat block of its colour (a fill bar).
+            var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), 0, Pack(raw.Color.WithAlpha(1f)), Pack(raw.Color.WithAlpha(1f)));
+            DrawTexture(_panels.Get(key), p, p.Width, p.Height, TextRenderer.Premultiply(Color.White, alpha), null);
+            return;
+        }
         Texture2D? texture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
         if (texture == null)
         {

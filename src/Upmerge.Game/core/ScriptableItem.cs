@@ -7,7 +7,7 @@ namespace Upmerge.Game.Core;
 /// the game runs; <see cref="Counter"/>, <see cref="LockPath"/>, <see cref="IsDiscovered"/> and
 /// <see cref="NumberOfTimesMerged"/> are state of the current save, written and restored by the save store.
 /// </summary>
-public sealed class ScriptableItem
+public sealed class ScriptableItem : Persistence.ISaveCatalogueItem
 {
     /// <summary>Identity of the item; unique within the catalogue.</summary>
     public required Items Index { get; init; }

@@ -6,7 +6,7 @@ namespace Upmerge.Game.Core;
 /// The item catalogue: every entry, the items of the first run, and the lookups by item and by tier.
 /// The tables behind the lookups are built once, when the catalogue is made.
 /// </summary>
-public sealed class ScriptablesList
+public sealed class ScriptablesList : Persistence.ISaveCatalogue
 {
     private const int TABLE_SIZE = (int)Items.PresForADay + 1;
     private const int TIER_TABLE_SIZE = (int)ItemTier.Tile + 1;
@@ -54,6 +54,10 @@ public sealed class ScriptablesList
 
     /// <summary>The catalogue the scene uses, set at start-up.</summary>
     public static ScriptablesList? SharedInstance { get; set; }
+
+    IReadOnlyList<Persistence.ISaveCatalogueItem> Persistence.ISaveCatalogue.AllInGameItems => AllInGameItems;
+
+    IReadOnlyList<Persistence.ISaveCatalogueItem> Persistence.ISaveCatalogue.DefaultPathItems => DefaultPathItems;
 
     /// <summary>Every catalogue entry, the tile entry included, in catalogue order.</summary>
     public IReadOnlyList<ScriptableItem> AllInGameItems { get; }

@@ -1,44 +1,79 @@
 using System.Numerics;
+using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
+using Upmerge.Game.Core;
+using Upmerge.Game.Persistence;
+using Upmerge.Game.Prestige;
+using Upmerge.Game.Services;
+using Upmerge.Game.Tutorials;
+using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>
 /// Builds the "Game" scene: the layout of every object, from the sky at the back to the pop-up layer
-/// at the front. The game's managers are attached to the objects named here.
+/// at the front, and the game's managers on the objects they belong to.
 /// </summary>
 public static class GameSceneBuilder
 {
     public const string SceneName = "Game";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ScriptablesList catalogue)
     {
         GameObject screens = scene.CreateObject("UI Manager");
         screens.Transform.Stretch();
-        scene.Services.Register<Engine.Platform.IScreenManager>(screens.AddComponent<UiScreenManager>());
+        scene.Services.Register<IScreenManager>(screens.AddComponent<UiScreenManager>());
 
-        BuildBackground(scene);
+        GameObject managers = scene.CreateObject("Managers");
+        JsonScript store = managers.AddComponent<JsonScript>();
+        store.Catalogue = catalogue;
+        managers.AddComponent<AudioManager>();
+        managers.AddComponent<AnalyticsManager>();
+        managers.AddComponent<SocialManager>();
+        managers.AddComponent<XpSystem>();
+        managers.AddComponent<GiftManager>();
+        managers.AddComponent<ImproveGift>();
+        managers.AddComponent<Tutorial>();
+        managers.AddComponent<PrestigeManager>();
+        managers.AddComponent<Debugging.GameStateDump>();
+        ScriptablesList.SharedInstance = catalogue;
+
+        (ParticleEffect left, ParticleEffect right) = BuildBackground(scene);
         BuildTopBar(scene);
-        BuildBoard(scene);
+        GameObject layer = Widgets.Fill(scene, "GamePlayCanvas", null);
+        Canvas layerCanvas = layer.AddComponent<Canvas>();
+        layerCanvas.OverrideSorting = true;
+        layerCanvas.SortingOrder = 5;
+        BoardBuilder.Build(scene, layer.Transform);
+        // The board's layer (drag images, effects) sits above the board; the board is built first so it draws below.
+        layer.Transform.SetAsLastSibling();
+        BoardBuilder.Effects(scene, layer.Transform);
         BuildLowerBar(scene);
 
-        GameObject popups = Ui.Fill(scene, "Pop Ups", null);
-        Canvas layer = popups.AddComponent<Canvas>();
-        layer.OverrideSorting = true;
-        layer.SortingOrder = 10;
+        GameManager gm = managers.AddComponent<GameManager>();
+        gm.GamePlayCanvas = layer.Transform;
+        gm.LeftTreeParticles = left;
+        gm.RightTreeParticles = right;
+
+        GameObject popups = Widgets.Fill(scene, "Pop Ups", null);
+        Canvas popupCanvas = popups.AddComponent<Canvas>();
+        popupCanvas.OverrideSorting = true;
+        popupCanvas.SortingOrder = 10;
+        BuildPopups(scene, popups.Transform);
     }
 
-    private static void BuildBackground(Scene scene)
+    private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)
     {
-        GameObject sky = Ui.Fill(scene, "Background", null);
-        Ui.Panel(sky, Palette.SkyTop, 0f, Palette.SkyBottom);
-        GameObject leftTree = Ui.Node(scene, "Left Tree", sky.Transform, -70f, 880f, 260f, 300f);
-        Ui.Picture(leftTree, "twemoji/deciduous_tree");
-        GameObject rightTree = Ui.Node(scene, "Right Tree", sky.Transform, 560f, 900f, 260f, 290f);
-        Ui.Picture(rightTree, "twemoji/deciduous_tree");
-        GameObject bubbles = Ui.Node(scene, "Bubbles", sky.Transform, 375f, 1200f, 10f, 10f);
+        GameObject sky = Widgets.Fill(scene, "Background", null);
+        Widgets.Panel(sky, Palette.SkyTop, 0f, Palette.SkyBottom);
+        Widgets.Picture(Widgets.Node(scene, "Left Tree", sky.Transform, -70f, 880f, 260f, 300f), "twemoji/deciduous_tree");
+        Widgets.Picture(Widgets.Node(scene, "Right Tree", sky.Transform, 560f, 900f, 260f, 290f), "twemoji/deciduous_tree");
+        ParticleEffect left = Leaves(scene, sky, "LeftTreeParticles", 60f, 930f);
+        ParticleEffect right = Leaves(scene, sky, "RightTreeParticles", 690f, 950f);
+        GameObject bubbles = Widgets.Node(scene, "Bubbles", sky.Transform, 375f, 1200f, 10f, 10f);
         ParticleEffect effect = bubbles.AddComponent<ParticleEffect>();
         effect.Rate = 0.8f;
         effect.EmitArea = new Vector2(360f, 20f);
@@ -52,60 +87,109 @@ public static class GameSceneBuilder
         effect.MaxSize = 26f;
         effect.StartColor = new Color(1f, 1f, 1f, 0.35f);
         effect.Play();
+        return (left, right);
+    }
+
+    private static ParticleEffect Leaves(Scene scene, GameObject sky, string name, float x, float y)
+    {
+        GameObject go = Widgets.Node(scene, name, sky.Transform, x, y, 10f, 10f);
+        ParticleEffect leaves = go.AddComponent<ParticleEffect>();
+        leaves.Sprite = new Sprite("twemoji/leaf");
+        leaves.Rate = 6f;
+        leaves.EmitArea = new Vector2(70f, 30f);
+        leaves.Direction = 90f;
+        leaves.Spread = 80f;
+        leaves.MinSpeed = 20f;
+        leaves.MaxSpeed = 60f;
+        leaves.Gravity = new Vector2(8f, 40f);
+        leaves.MinLifetime = 2.5f;
+        leaves.MaxLifetime = 4f;
+        leaves.MinSize = 18f;
+        leaves.MaxSize = 30f;
+        return leaves;
     }
 
     private static void BuildTopBar(Scene scene)
     {
-        GameObject bar = Ui.Node(scene, "TopStatusBar", null, 0f, 0f, 750f, 210f);
-        Ui.Panel(bar, Palette.BarGround, 0f, Palette.BarGround.WithAlpha(0.6f));
-        GameObject coinIcon = Ui.Node(scene, "CoinIcon", bar.Transform, 28f, 26f, 74f, 74f);
-        Ui.Picture(coinIcon, "twemoji/coin");
-        GameObject total = Ui.Node(scene, "TotalMoneyText", bar.Transform, 112f, 18f, 430f, 64f);
-        Ui.Label(total, "0", 58f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
-        GameObject perSecond = Ui.Node(scene, "CoinsPerSecondText", bar.Transform, 114f, 80f, 430f, 36f);
-        Ui.Label(perSecond, "0 /s", 30f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
+        GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, 750f, 210f);
+        Widgets.Panel(bar, Palette.BarGround, 0f, Palette.BarGround.WithAlpha(0.6f));
+        TopStatusScript top = bar.AddComponent<TopStatusScript>();
+        Widgets.Picture(Widgets.Node(scene, "CoinIcon", bar.Transform, 28f, 26f, 74f, 74f), "twemoji/coin");
+        top.TotalMoneyText = Widgets.Label(Widgets.Node(scene, "TotalMoneyText", bar.Transform, 112f, 18f, 430f, 64f), "0", 58f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
+        GameObject rate = Widgets.Node(scene, "CoinsPerSecondText", bar.Transform, 114f, 80f, 430f, 36f);
+        top.CoinsPerSecondText = Widgets.Label(rate, "0 /s", 30f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
+        Animator rateAnimator = rate.AddComponent<Animator>();
+        rateAnimator.AddState(Motion.Idle(), isDefault: true);
+        rateAnimator.AddState(Motion.Pop("Bump", 0.22f));
+        rateAnimator.AddTransition(new AnimatorTransition(null, "Bump", "AnimateUpArrow", AnimatorCondition.Trigger));
+        top.CoinsPerSecondAnimator = rateAnimator;
 
-        GameObject star = Ui.Node(scene, "LevelStar", bar.Transform, 612f, 16f, 116f, 116f);
-        Ui.Picture(star, "twemoji/star");
-        GameObject level = Ui.Node(scene, "LevelText", star.Transform, 0f, 8f, 116f, 100f);
-        Ui.Label(level, "1", 42f, Palette.TextDark);
+        GameObject star = Widgets.Node(scene, "LevelStar", bar.Transform, 612f, 16f, 116f, 116f);
+        Image starBack = Widgets.Picture(star, "twemoji/star");
+        starBack.Color = new Color(0.55f, 0.55f, 0.65f, 0.9f);
+        Image fill = Widgets.Picture(Widgets.Node(scene, "StarXpFill", star.Transform, 0f, 0f, 116f, 116f), "twemoji/star");
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillAmount = 0f;
+        top.StarXpFill = fill;
+        Animator starAnimator = star.AddComponent<Animator>();
+        starAnimator.AddState(Motion.Idle(), isDefault: true);
+        starAnimator.AddState(Motion.Shine("Shine"));
+        starAnimator.AddTransition(new AnimatorTransition(null, "Shine", "LevelUpStarAnimation", AnimatorCondition.Trigger));
+        top.StartAnimator = starAnimator;
+        top.LevelText = Widgets.Label(Widgets.Node(scene, "LevelText", star.Transform, 0f, 10f, 116f, 100f), "1", 40f, Palette.TextDark, TextAnchor.MiddleCenter);
 
-        GameObject track = Ui.Node(scene, "TierProgressBar", bar.Transform, 60f, 150f, 560f, 28f);
-        Ui.Panel(track, Palette.BarTrack, 14f);
-        GameObject fill = Ui.Node(scene, "TierProgressFill", track.Transform, 0f, 0f, 560f, 28f);
-        Ui.Panel(fill, Palette.BarFill, 14f).Type = ImageType.Filled;
-        GameObject goal = Ui.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f);
-        Ui.Picture(goal, "twemoji/house");
-    }
-
-    private static void BuildBoard(Scene scene)
-    {
-        const float margin = 14f;
-        GameObject board = Ui.Node(scene, "Board", null, BoardLayout.Left - margin, BoardLayout.Top - margin, BoardLayout.Width + (2 * margin), BoardLayout.Height + (2 * margin));
-        Ui.Panel(board, Palette.BoardGround, 34f);
-        for (int number = 1; number <= BoardLayout.TileCount; number++)
-        {
-            (float x, float y) = BoardLayout.TileCorner(number);
-            GameObject tile = Ui.Node(scene, "Tile " + number, board.Transform, x - BoardLayout.Left + margin, y - BoardLayout.Top + margin, BoardLayout.TileSize, BoardLayout.TileSize);
-            Ui.Panel(tile, Palette.TileOpen, 28f, Palette.TileOpenShade, raycast: true);
-        }
+        GameObject track = Widgets.Node(scene, "TierProgressBar", bar.Transform, 60f, 150f, 560f, 28f);
+        Widgets.Panel(track, Palette.BarTrack, 14f);
+        Image progress = Widgets.Panel(Widgets.Node(scene, "TierProgressFill", track.Transform, 0f, 0f, 560f, 28f), Palette.BarFill, 14f);
+        progress.Type = ImageType.Filled;
+        progress.FillAmount = 0.08f;
+        Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
     }
 
     private static void BuildLowerBar(Scene scene)
     {
-        GameObject bar = Ui.Node(scene, "LowerStatusBar", null, 0f, 1120f, 750f, 214f);
-        Ui.Panel(bar, Palette.BarGround.WithAlpha(0.55f), 0f, Palette.BarGround);
+        GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, 750f, 214f);
+        Widgets.Panel(bar, Palette.BarGround.WithAlpha(0.55f), 0f, Palette.BarGround);
+        LowerStatusScript lower = bar.AddComponent<LowerStatusScript>();
 
-        GameObject shop = Ui.Node(scene, "ShopButton", bar.Transform, 40f, 38f, 150f, 150f);
-        Ui.Button(shop, Ui.Panel(shop, Palette.Confirm, 40f, Palette.ConfirmShade));
-        Ui.Picture(Ui.Node(scene, "ShopIcon", shop.Transform, 25f, 18f, 100f, 100f), "twemoji/shopping_cart");
+        GameObject shop = Widgets.Node(scene, "ShopButton", bar.Transform, 40f, 38f, 150f, 150f);
+        lower.ShopButton = Widgets.Button(shop, Widgets.Panel(shop, Palette.Confirm, 40f, Palette.ConfirmShade));
+        Widgets.Picture(Widgets.Node(scene, "ShopIcon", shop.Transform, 25f, 18f, 100f, 100f), "twemoji/shopping_cart");
 
-        GameObject clicker = Ui.Node(scene, "Clicker", bar.Transform, 262f, 18f, 226f, 184f);
-        Ui.Button(clicker, Ui.Panel(clicker, Palette.TileOpen, 46f, Palette.TileOpenShade));
-        Ui.Picture(Ui.Node(scene, "ClickerItem", clicker.Transform, 53f, 32f, 120f, 120f), "twemoji/package");
+        ClickerBuilder.Build(scene, bar);
 
-        GameObject extras = Ui.Node(scene, "ExtrasButton", bar.Transform, 560f, 38f, 150f, 150f);
-        Ui.Button(extras, Ui.Panel(extras, Palette.Badge, 40f));
-        Ui.Picture(Ui.Node(scene, "ExtrasIcon", extras.Transform, 25f, 25f, 100f, 100f), "twemoji/gear");
+        GameObject extras = Widgets.Node(scene, "ExtrasButton", bar.Transform, 560f, 38f, 150f, 150f);
+        lower.ExtrasButton = Widgets.Button(extras, Widgets.Panel(extras, Palette.Badge, 40f));
+        Widgets.Picture(Widgets.Node(scene, "ExtrasIcon", extras.Transform, 25f, 25f, 100f, 100f), "twemoji/gear");
+    }
+
+    private static void BuildPopups(Scene scene, RectTransform layer)
+    {
+        GameObject discovery = PopupBuilder.Card(scene, layer, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME, "New item!", 720f, out UiElement discoveryElement);
+        DisplayPopUp display = discovery.AddComponent<DisplayPopUp>();
+        display.ItemImage = PopupBuilder.Picture(scene, discovery, 130f, 220f);
+        display.ItemName = PopupBuilder.Line(scene, discovery, "ItemName", 390f, 64f, 44f, Palette.TextDark);
+        display.ItemDescription = PopupBuilder.Line(scene, discovery, "ItemDescription", 456f, 120f, 28f, Palette.TextDark.WithAlpha(0.8f));
+        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, discovery, "Nice!"), discoveryElement);
+
+        GameObject feedback = PopupBuilder.Card(scene, layer, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, "Level up!", 520f, out UiElement feedbackElement);
+        Widgets.Picture(Widgets.Node(scene, "Star", feedback.Transform, (PopupBuilder.CardWidth - 150f) / 2f, 110f, 150f, 150f), "twemoji/glowing_star");
+        FeedBackManager feedbackManager = feedback.AddComponent<FeedBackManager>();
+        feedbackManager.Message = PopupBuilder.Line(scene, feedback, "Message", 280f, 80f, 38f, Palette.TextDark);
+        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, feedback, "Great"), feedbackElement);
+
+        GameObject welcome = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "Welcome back!", 600f, out _);
+        ReturningPopUp returning = welcome.AddComponent<ReturningPopUp>();
+        PopupBuilder.Line(scene, welcome, "While you were away", 100f, 60f, 30f, Palette.TextDark).Content = "While you were away you earned";
+        Widgets.Picture(Widgets.Node(scene, "Coins", welcome.Transform, (PopupBuilder.CardWidth - 140f) / 2f, 170f, 140f, 140f), "twemoji/money_bag");
+        returning.AmountText = PopupBuilder.Line(scene, welcome, "Amount", 320f, 90f, 64f, Palette.Gold);
+        returning.AmountText.GameObject.AddComponent<Outline>().EffectColor = Palette.Outline;
+        returning.CloseButton = PopupBuilder.PrimaryButton(scene, welcome, "Collect");
+
+        GameObject prestige = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "Top of the chain!", 560f, out UiElement prestigeElement);
+        Widgets.Picture(Widgets.Node(scene, "Trophy", prestige.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 110f, 160f, 160f), "twemoji/trophy");
+        PopupBuilder.Line(scene, prestige, "Message", 290f, 110f, 30f, Palette.TextDark).Content = "You traded all the way up. A new run along a path of your choice awaits.";
+        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, prestige, "Later"), prestigeElement);
     }
 }

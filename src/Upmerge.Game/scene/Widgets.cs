@@ -6,7 +6,7 @@ using Upmerge.Engine.Ui;
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>Small builders for the scene's layout code: an object with a rectangle and one widget.</summary>
-public static class Ui
+public static class Widgets
 {
     public static GameObject Node(Scene scene, string name, RectTransform? parent, float x, float y, float w, float h)
     {

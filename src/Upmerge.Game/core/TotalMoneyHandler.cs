@@ -1,0 +1,226 @@
+using System.Globalization;
+using HRX.Log;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Ui;
+using Upmerge.Game.Persistence;
+using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
+using Upmerge.Game.Tutorials;
+using Upmerge.Game.Ui;
+
+namespace Upmerge.Game.Core;
+
+/// <summary>
+/// The coin economy's shared figures: the displayed coins per second, the money earned while away,
+/// the short money text and the step of the shown coin total's animation.
+/// </summary>
+public static class TotalMoneyHandler
+{
+    private const float Thousand = 10_000f;
+    private const float Million = 1_000_000f;
+    private const float Billion = 1_000_000_000f;
+    private const float Trillion = 1_000_000_000_000f;
+
+    private static float _moneyGotOutOfGame;
+
+    public static float CurrentValue { get; set; }
+
+    public static Text? Text_MoneyYouHaveGained { get; set; }
+
+    public static float TotalAmountOfMoneyPerSecond { get; set; }
+
+    public static float DoubleCoinIncomeWhileAway => _moneyGotOutOfGame * 2f;
+
+    /// <summary>The money received for the last time away.</summary>
+    public static float MoneyGotOutOfGame => _moneyGotOutOfGame;
+
+    /// <summary>The locale of group and decimal separators; English by default.</summary>
+    public static CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-US");
+
+    /// <summary>
+    /// Below 10,000 the whole number; up to a million with group separators; then one decimal and
+    /// " M", " B" or " T". The thresholds are compared as 32-bit floats.
+    /// </summary>
+    public static string ChangeTotalAmountToAmountPlusLetter(float v)
+    {
+        if (v < Thousand)
+        {
+            return v.ToString(Culture);
+        }
+        if (v >= Trillion)
+        {
+            return (v / Trillion).ToString("N1", Culture) + " T";
+        }
+        if (v >= Billion)
+        {
+            return (v / Billion).ToString("N1", Culture) + " B";
+        }
+        if (v >= Million)
+        {
+            return (v / Million).ToString("N1", Culture) + " M";
+        }
+        return v.ToString("N0", Culture);
+    }
+
+    /// <summary>One frame of the shown total closing a tenth of its gap to the real total.</summary>
+    public static float AnimateTotalMoneyIncreasing(float shown, float real) =>
+        MathF.Round(shown + ((real - shown) * 0.1f), MidpointRounding.ToEven);
+
+    public static void UpdateCoinsPerSecondSingle(float coinsPerSecond, bool isAdding)
+    {
+        float s = isAdding ? 1f : -1f;
+        TotalAmountOfMoneyPerSecond += s * Share(coinsPerSecond);
+        TopStatusScript.SharedInstance?.CoinsPerSecondAnimator?.SetTrigger("AnimateUpArrow");
+    }
+
+    public static void UpdateAllCoinsPerSecond()
+    {
+        TotalAmountOfMoneyPerSecond = 0f;
+        if (PoolManager.SharedInstance is { } pool)
+        {
+            List<TileScript> tiles = pool.TilesWithItems;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                tiles[i].Piece?.UpdateCoinsPerSecond(true);
+            }
+        }
+        TopStatusScript.SharedInstance?.CoinsPerSecondAnimator?.SetTrigger("AnimateUpArrow");
+    }
+
+    /// <summary>Boxes and coins for the time the game was away.</summary>
+    public static void UpdateMoneyReceivedWhileAway()
+    {
+        HRXDebug.Log("UpdateMoneyReceivedWhileAway...");
+        JsonScript? store = JsonScript.SharedInstance;
+        bool loaded = store is { HasLoaded: true };
+        if (!loaded || !Tutorial.IsFtueFinished)
+        {
+            HRXDebug.LogFormat("UpdateMoneyReceivedWhileAway. Data loaded? {0}. Finished Ftue: {1}", loaded, Tutorial.IsFtueFinished);
+            return;
+        }
+        Text_MoneyYouHaveGained = ReturningPopUp.SharedInstance?.AmountText;
+        long g = (LocalTime.NowTicks(store!.Time) - store.prefs.GameManagerDatas.TimeOnExit) / PublicVariables.TICKS_PER_SECOND;
+        float h = g;
+        PlaceAwayBoxes(MathF.Round(h / PublicVariables.ONE_MINUTE_IN_SECONDS, MidpointRounding.ToEven));
+        DoublePoints.ActivateOnLoad();
+        float r = TotalAmountOfMoneyPerSecond;
+        HRXDebug.LogFormat("1. ElapsedSeconds: {0}s. CPS: {1}", h, r);
+        if (g < PublicVariables.TIME_AWAY_TO_SHOW_WELCOME_BACK_SCREEN_IN_SECONDS)
+        {
+            HRXDebug.LogFormat("Not Enough Time Passed to show welcome screen: {0}", h);
+            return;
+        }
+        float m = MoneyForTimeAway(g, ref h, r);
+        GameManager gm = GameManager.SharedInstance!;
+        gm.TotalAmountOfMoney += m;
+        string text = ChangeTotalAmountToAmountPlusLetter(m);
+        if (Text_MoneyYouHaveGained != null)
+        {
+            Text_MoneyYouHaveGained.Content = text;
+        }
+        IScreenManager? screens = gm.Scene.Services.TryGet<IScreenManager>();
+        if (m <= 0f || LowerStatusScript.IsWatchingAd)
+        {
+            HRXDebug.LogFormat("Not Enough to Show Pop up {0}. Watching Ad? {1}", m, LowerStatusScript.IsWatchingAd);
+            screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, false);
+            if (ReturningPopUp.SharedInstance != null)
+            {
+                ReturningPopUp.SharedInstance.IsShown = false;
+            }
+            return;
+        }
+        screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME);
+        if (ReturningPopUp.SharedInstance != null)
+        {
+            ReturningPopUp.SharedInstance.IsShown = true;
+            ReturningPopUp.SharedInstance.ShowMoneyEarnedWhileAway(text);
+        }
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+        HRXDebug.LogFormat("Seconds at lower rate: {0}s", h);
+    }
+
+    /// <summary>
+    /// The first hour pays 20 % of the rate, later hours 5 %, nothing past four hours; the away rewards
+    /// add 10 % each; the result is rounded halves to even and kept as the last time away's money.
+    /// </summary>
+    internal static float MoneyForTimeAway(long g, ref float h, float r)
+    {
+        if (g > PublicVariables.FOUR_HOURS_IN_SECONDS)
+        {
+            h = PublicVariables.FOUR_HOURS_IN_SECONDS;
+        }
+        float m;
+        if (h > PublicVariables.ONE_HOUR_IN_SECONDS)
+        {
+            m = ((h - PublicVariables.ONE_HOUR_IN_SECONDS) * r * PublicVariables.PERCENT_COIN_RETURN_FOR_OTHER_HOURS)
+                + (r * PublicVariables.ONE_HOUR_IN_SECONDS * PublicVariables.PERCENT_COIN_RETURN_FOR_FIRST_HOUR);
+            h -= PublicVariables.ONE_HOUR_IN_SECONDS;
+        }
+        else
+        {
+            m = h * r * PublicVariables.PERCENT_COIN_RETURN_FOR_FIRST_HOUR;
+        }
+        HRXDebug.LogFormat("Before Reward return: {0}", m);
+        int w = AwayRewards();
+        m += PublicVariables.INCREASE_COIN_WHILE_AWAY_PERCENTAGE * w * m;
+        m = MathF.Round(m, MidpointRounding.ToEven);
+        _moneyGotOutOfGame = m;
+        HRXDebug.LogFormat("After Reward return: {0}", m);
+        return m;
+    }
+
+    /// <summary>Advert reward: the money of the last time away is paid once more.</summary>
+    public static void DoubleAmountOfIncomesWhileAway()
+    {
+        LowerStatusScript.IsWatchingAd = false;
+        AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToDoubleIncome");
+        if (GameManager.SharedInstance is { } gm)
+        {
+            gm.TotalAmountOfMoney -= _moneyGotOutOfGame;
+            gm.TotalAmountOfMoney += 2f * _moneyGotOutOfGame;
+        }
+        AudioManager.Instance?.PlaySFX(SoundNames.HistoricalAntiquesCashRegisterOpenDing);
+        HRXDebug.LogFormat("Income Before {0} ....Doubled Income {1}", _moneyGotOutOfGame, MathF.Round(2f * _moneyGotOutOfGame, MidpointRounding.ToEven));
+    }
+
+    /// <summary>A fresh launch starts the displayed figures from nothing.</summary>
+    internal static void ResetForNewScene()
+    {
+        TotalAmountOfMoneyPerSecond = 0f;
+        CurrentValue = 0f;
+        Text_MoneyYouHaveGained = null;
+    }
+
+    private static float Share(float c)
+    {
+        GameManager? gm = GameManager.SharedInstance;
+        int n = gm == null ? 0 : (gm.HasReward(Reward.IncreaseCoinOutputOne) ? 1 : 0) + (gm.HasReward(Reward.IncreaseCoinOutputTwo) ? 1 : 0) + (gm.HasReward(Reward.IncreaseCoinOutputThree) ? 1 : 0);
+        float e = PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * n;
+        return (DoublePoints.CurrentBoostMultiplier * c) + MathF.Ceiling(e * c);
+    }
+
+    private static int AwayRewards()
+    {
+        GameManager? gm = GameManager.SharedInstance;
+        return gm == null ? 0 : (gm.HasReward(Reward.IncreaseCoinWhileAwayOne) ? 1 : 0) + (gm.HasReward(Reward.IncreaseCoinWhileAwayTwo) ? 1 : 0) + (gm.HasReward(Reward.IncreaseCoinWhileAwayThree) ? 1 : 0);
+    }
+
+    private static void PlaceAwayBoxes(float k)
+    {
+        PoolManager? pool = PoolManager.SharedInstance;
+        ClickerScript? clicker = ClickerScript.sharedInstance;
+        if (pool == null)
+        {
+            return;
+        }
+        for (int i = 0; i < k; i++)
+        {
+            if (pool.AreAllTilesOccupied)
+            {
+                HRXDebug.Log("Tiles Full");
+                break;
+            }
+            pool.AddBox(CrateState.Box, clicker?.ItemToSpawn ?? Items.Clip, false);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Upmerge.Game.Persistence;
+
+/// <summary>
+/// The save file's cipher: the UTF-8 text enciphered with Triple DES in ECB mode with PKCS#7
+/// padding, written as Base64. The key is the MD5 digest of the passphrase's UTF-8 bytes used as a
+/// two-key Triple DES key (key 3 = key 1). There is no random element: the same text and passphrase
+/// always give the same file.
+/// </summary>
+public static class SaveCipher
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static string Encrypt(string text, string passphrase)
+    {
+        using TripleDES cipher = Create(passphrase);
+        return Convert.ToBase64String(cipher.EncryptEcb(StrictUtf8.GetBytes(text), PaddingMode.PKCS7));
+    }
+
+    /// <summary>
+    /// Deciphers Base64 text (whitespace in it is ignored). Throws <see cref="FormatException"/> for
+    /// bad Base64, <see cref="CryptographicException"/> for a length that is not whole blocks or bad
+    /// padding, and <see cref="DecoderFallbackException"/> when the result is not valid UTF-8.
+    /// </summary>
+    public static string Decrypt(string base64, string passphrase)
+    {
+        byte[] cipherText = Convert.FromBase64String(base64);
+        using TripleDES cipher = Create(passphrase);
+        return StrictUtf8.GetString(cipher.DecryptEcb(cipherText, PaddingMode.PKCS7));
+    }
+
+    private static TripleDES Create(string passphrase)
+    {
+        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
+        MD5.HashData(StrictUtf8.GetBytes(passphrase), digest);
+        // Some platforms refuse a 16-byte key; K1 || K2 || K1 is the same two-key key spelled out.
+        byte[] key = new byte[24];
+        digest.CopyTo(key);
+        digest[..8].CopyTo(key.AsSpan(16));
+        TripleDES cipher = TripleDES.Create();
+        cipher.Key = key;
+        CryptographicOperations.ZeroMemory(key);
+        return cipher;
+    }
+}

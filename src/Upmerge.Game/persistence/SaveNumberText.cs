@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Upmerge.Game.Persistence;
+
+/// <summary>
+/// Writes floating-point numbers in the shortest text that reads back to the same value: a 32-bit
+/// float with 7 significant digits, or 9 when 7 do not read back; a 64-bit float with 15, or 17.
+/// Fixed notation while the leading digit's exponent e satisfies -5 &lt; e &lt; digits used, else
+/// scientific ("1E+08", "1E-05"). JSON has no numbers for NaN and the infinities, so those are
+/// written as the strings "NaN", "Infinity" and "-Infinity", which reading accepts for float members.
+/// </summary>
+internal static class SaveNumberText
+{
+    public const string NaN = "NaN";
+    public const string PositiveInfinity = "Infinity";
+    public const string NegativeInfinity = "-Infinity";
+
+    public static void WriteSingle(Utf8JsonWriter writer, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            writer.WriteStringValue(Named(value));
+            return;
+        }
+        Span<byte> text = stackalloc byte[32];
+        int length = Format(value, "G7", text);
+        // The reader parses a decimal number as a 64-bit float and then narrows it; check the same way.
+        if ((float)double.Parse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture) != value)
+        {
+            length = Format(value, "G9", text);
+        }
+        writer.WriteRawValue(text[..length], skipInputValidation: true);
+    }
+
+    public static void WriteDouble(Utf8JsonWriter writer, double value)
+    {
+        if (!double.IsFinite(value))
+        {
+            writer.WriteStringValue(Named(value));
+            return;
+        }
+        Span<byte> text = stackalloc byte[32];
+        int length = Format(value, "G15", text);
+        if (double.Parse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture) != value)
+        {
+            length = Format(value, "G17", text);
+        }
+        writer.WriteRawValue(text[..length], skipInputValidation: true);
+    }
+
+    /// <summary>The value of a named float ("NaN", "Infinity", "-Infinity"); false for any other text.</summary>
+    public static bool TryParseNamed(string? text, out double value)
+    {
+        switch (text)
+        {
+            case NaN:
+                value = double.NaN;
+                return true;
+            case PositiveInfinity:
+                value = double.PositiveInfinity;
+                return true;
+            case NegativeInfinity:
+                value = double.NegativeInfinity;
+                return true;
+            default:
+                value = 0;
+                return false;
+        }
+    }
+
+    private static string Named(double value) =>
+        double.IsNaN(value) ? NaN : value > 0 ? PositiveInfinity : NegativeInfinity;
+
+    private static int Format<T>(T value, string format, Span<byte> into) where T : IUtf8SpanFormattable
+    {
+        value.TryFormat(into, out int written, format, CultureInfo.InvariantCulture);
+        return written;
+    }
+}

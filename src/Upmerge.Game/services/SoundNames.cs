@@ -1,0 +1,36 @@
+namespace Upmerge.Game.Services;
+
+/// <summary>The game's sound effects; each name is the sound's name in the audio output.</summary>
+public enum SoundNames
+{
+    Applause = 0,
+    BuyingFromShopSoundFX = 1,
+    CableThinSingleWhooshWhip = 2,
+    click = 3,
+    DeskBellService = 4,
+    DoubleCoins = 5,
+    Gong = 6,
+    HistoricalAntiquesCashRegisterOpenDing = 7,
+    Lev = 8,
+    LevelUp01Simple = 9,
+    MergeItem = 10,
+    Money_Bag = 11,
+    NewMerge = 12,
+    OpenBoxFastSoundFX = 13,
+    OpenBoxSoundFX = 14,
+    PickUp = 15,
+    Pull = 16,
+    PutBackItem = 17,
+    Quick_Slide = 18,
+    ShiwshDowelRod = 19,
+    SmokePoof = 20,
+    SpawnBox = 21,
+    SpawnGift = 22,
+    TilesFullFX = 23,
+    TypeWriter = 24,
+    typeWriterEnd = 25,
+    Unlock = 26,
+    wheel_spin_2 = 27,
+    WhipWhooshSwoosh = 28,
+    winning = 29,
+}

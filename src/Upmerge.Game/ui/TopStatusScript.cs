@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Upmerge.Engine.Animation;
+using Upmerge.Engine.Scene;
+using Upmerge.Engine.Ui;
+using Upmerge.Game.Core;
+
+namespace Upmerge.Game.Ui;
+
+/// <summary>The top bar: the coin total and coins per second in the short money text, the level star and its fill.</summary>
+public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
+{
+    private float _shownAmount = float.NaN;
+    private float _shownRate = float.NaN;
+
+    public static TopStatusScript? SharedInstance { get; private set; }
+
+    public Text? TotalMoneyText { get; set; }
+
+    public Text? CoinsPerSecondText { get; set; }
+
+    public Text? LevelText { get; set; }
+
+    /// <summary>The star's fill picture (filled from the bottom).</summary>
+    public Image? StarXpFill { get; set; }
+
+    public Animator? StartAnimator { get; set; }
+
+    public Animator? CoinsPerSecondAnimator { get; set; }
+
+    public int XpLevel { get; set; } = 1;
+
+    int Persistence.ISaveTopBar.Level => XpLevel;
+
+    void Persistence.ISaveTopBar.SetLevel(int level)
+    {
+        XpLevel = level;
+        UpdateXpLevel();
+    }
+
+    public void UpdateXpLevel()
+    {
+        if (LevelText != null)
+        {
+            LevelText.Content = XpLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Moves the star fill to the share of the level done.</summary>
+    public void SetStarFill(float fraction, Vector2 anchoredPosition)
+    {
+        if (StarXpFill != null)
+        {
+            StarXpFill.FillAmount = fraction;
+        }
+    }
+
+    public void Show(bool texts, bool star, bool bar)
+    {
+        TotalMoneyText?.GameObject.SetActive(texts);
+        CoinsPerSecondText?.GameObject.SetActive(texts);
+        StarXpFill?.GameObject.SetActive(star);
+    }
+
+    public void RefreshEquippedRewards()
+    {
+    }
+
+    protected override void Awake() => SharedInstance = this;
+
+    protected override void LateUpdate()
+    {
+        GameManager? gm = GameManager.SharedInstance;
+        if (gm == null)
+        {
+            return;
+        }
+        // Texts are made again only when the figure they show changes.
+        if (TotalMoneyText != null && gm.CurrentAmount != _shownAmount)
+        {
+            _shownAmount = gm.CurrentAmount;
+            TotalMoneyText.Content = TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(_shownAmount);
+        }
+        float rate = TotalMoneyHandler.TotalAmountOfMoneyPerSecond;
+        if (CoinsPerSecondText != null && rate != _shownRate)
+        {
+            _shownRate = rate;
+            CoinsPerSecondText.Content = TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(rate) + " /s";
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(SharedInstance, this))
+        {
+            SharedInstance = null;
+        }
+    }
+}
