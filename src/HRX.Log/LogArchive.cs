@@ -48,7 +48,7 @@ internal static class LogArchive
         }
     }
 
-    /// <summary>A name that stays a file of the data folder: no folder parts, no "." or "..".</summary>
+    /// <summary>A name that stays a file of the data folder: no folders in it, not "." or "..".</summary>
     public static string CheckedFileName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name)

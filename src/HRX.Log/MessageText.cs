@@ -52,12 +52,12 @@ internal static class MessageText
     /// <summary>The format as written and each argument, so a broken format loses nothing.</summary>
     private static string Unformatted(string format, object?[] args, Exception error)
     {
-        var parts = new string[args.Length];
+        var texts = new string[args.Length];
         for (int i = 0; i < args.Length; i++)
         {
-            parts[i] = Of(args[i]);
+            texts[i] = Of(args[i]);
         }
-        string arguments = args.Length == 0 ? string.Empty : " [" + string.Join(", ", parts) + "]";
+        string arguments = args.Length == 0 ? string.Empty : " [" + string.Join(", ", texts) + "]";
         return format + arguments + " (format error: " + error.Message + ")";
     }
 }
