@@ -80,7 +80,7 @@ public sealed class ScriptRunnerTests : IDisposable
     public void Tapping_a_widget_presses_and_releases_it_through_the_pointer()
     {
         var runner = new ScriptRunner(_session, _clock, _log);
-        var button = _session.Scene.FindObject("Clicker")!.GetComponent<Engine.Ui.Button>()!;
+        var button = Upmerge.Game.Core.ClickerScript.sharedInstance!.ClassicClickerButton!;
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
