@@ -1,3 +1,4 @@
+using Upmerge.Desktop.Audio;
 using Upmerge.Desktop.Host;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
@@ -24,11 +25,30 @@ internal static class Program
         }
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new LogTail();
+        if (options.DecryptSave != null)
+        {
+            return DecryptSave(options.DecryptSave, dataFolder);
+        }
         if (options.Headless || options.Bench != null)
         {
             return RunHeadless(options, dataFolder, log);
         }
         return RunWindow(options, dataFolder, log);
+    }
+
+    /// <summary>Prints the JSON text of a save file, deciphered with the passphrase of the data folder's settings.</summary>
+    private static int DecryptSave(string file, string dataFolder)
+    {
+        try
+        {
+            Console.WriteLine(Game.Persistence.SaveFileStore.DecryptFileToJson(file, Game.Services.GameSettings.Load(dataFolder).EncryptHash));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or InvalidDataException or ArgumentException)
+        {
+            Console.Error.WriteLine("The save file could not be read: " + e.Message);
+            return 1;
+        }
     }
 
     private static int RunHeadless(CommandLine options, string dataFolder, LogTail log)
@@ -64,7 +84,10 @@ internal static class Program
         // A screenshot run is reproducible: its frames advance a fixed 1/30 s like a headless run.
         ManualClock? stepped = options.Screenshot != null ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
-        var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()));
+        // A screenshot run is silent; play opens the sound device (or runs silent without one).
+        using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
+        IAudioOutput audio = sound != null ? sound : new SilentAudioOutput();
+        var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio));
         ScreenshotRequest? screenshot = null;
         if (options.Screenshot != null && stepped != null)
         {
@@ -82,7 +105,7 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped);
+        using var game = new DesktopGame(session, screenshot, stepped, sound);
         game.Run();
         return 0;
     }

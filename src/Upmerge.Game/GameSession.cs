@@ -60,7 +60,7 @@ public sealed class GameSession
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);
         Core.TotalMoneyHandler.ResetForNewScene();
-        GameSceneBuilder.Build(scene, Core.CatalogueLoader.Load(_options.ContentFolder));
+        GameSceneBuilder.Build(scene, Core.CatalogueLoader.Load(_options.ContentFolder), Services.GameSettings.Load(_options.DataFolder));
         scene.Flush();
         return scene;
     }

@@ -2,6 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Upmerge.Desktop.Art;
+using Upmerge.Desktop.Audio;
 using Upmerge.Desktop.Rendering;
 using Upmerge.Engine.Platform;
 using ManualClock = Upmerge.Engine.Timing.ManualClock;
@@ -21,6 +22,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GameSession _session;
     private readonly ScreenshotRequest? _screenshot;
     private readonly ManualClock? _steppedClock;
+    private readonly GameSoundAudioOutput? _sound;
     private readonly DesktopInput _input = new();
     private SceneRenderer? _renderer;
     private SvgPictureCache? _pictures;
@@ -28,8 +30,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound)
     {
+        _sound = sound;
         _session = session;
         _screenshot = screenshot;
         _steppedClock = steppedClock;
@@ -82,6 +85,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         _steppedClock?.Step();
         _session.Scene.Frame();
+        _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
         base.Update(gameTime);
     }

@@ -21,8 +21,12 @@ public static class GameSceneBuilder
 {
     public const string SceneName = "Game";
 
-    public static void Build(Scene scene, ScriptablesList catalogue)
+    public static void Build(Scene scene, ScriptablesList catalogue, GameSettings settings)
     {
+        HRX.Log.HRXDebug.Clock = scene.Time.Clock;
+        GameObject log = scene.CreateObject("HRXDebugManager");
+        log.AddComponent<HRX.Log.HRXDebugManager>().SubmissionUrl = settings.WebServiceUrl + GameConstants.WEB_SERVICE_LOG_SUBMISSION_ENDPOINT;
+
         GameObject screens = scene.CreateObject("UI Manager");
         screens.Transform.Stretch();
         scene.Services.Register<IScreenManager>(screens.AddComponent<UiScreenManager>());
@@ -30,6 +34,7 @@ public static class GameSceneBuilder
         GameObject managers = scene.CreateObject("Managers");
         JsonScript store = managers.AddComponent<JsonScript>();
         store.Catalogue = catalogue;
+        store.EncryptHash = settings.EncryptHash;
         managers.AddComponent<AudioManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<SocialManager>();

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Upmerge.Engine.Platform;
+using Upmerge.Game.Persistence;
+
+namespace Upmerge.Game.Services;
+
+/// <summary>
+/// Settings that identify the game on outside services and secrets that must not live in code, read
+/// from "settings.json" in the data folder (an object of string values). A missing file or key
+/// means the default; an unreadable file is reported and the defaults are used.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const string WEB_SERVICE_URL_LIVE = "WEB_SERVICE_URL_LIVE";
+    public const string WEB_SERVICE_URL_DEV = "WEB_SERVICE_URL_DEV";
+    public const string DefaultWebServiceUrl = "https://support.upmerge.game/";
+
+    private readonly Dictionary<string, string> _values;
+
+    private GameSettings(Dictionary<string, string> values) => _values = values;
+
+    /// <summary>The save file's cipher passphrase.</summary>
+    public string EncryptHash => Get(SaveSettings.ENCRYPT_HASH, SaveSettings.DefaultEncryptHash);
+
+    /// <summary>Base address of the support web service (the live one: this build's environment).</summary>
+    public string WebServiceUrl => Get(WEB_SERVICE_URL_LIVE, DefaultWebServiceUrl);
+
+    public static GameSettings Load(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+        {
+            return new GameSettings(new Dictionary<string, string>(StringComparer.Ordinal));
+        }
+        try
+        {
+            Dictionary<string, string>? values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path));
+            return new GameSettings(values ?? new Dictionary<string, string>(StringComparer.Ordinal));
+        }
+        catch (JsonException e)
+        {
+            PlatformLog.Warning("The settings file " + path + " could not be read, the defaults are used: " + e.Message);
+            return new GameSettings(new Dictionary<string, string>(StringComparer.Ordinal));
+        }
+    }
+
+    public string Get(string key, string defaultValue) =>
+        _values.TryGetValue(key, out string? value) && !string.IsNullOrEmpty(value) ? value : defaultValue;
+}
