@@ -5,13 +5,15 @@ using Upmerge.Game;
 namespace Upmerge.Desktop.Host;
 
 /// <summary>
-/// Times the engine and game update without a window: after a warm-up, each frame's duration and the
+/// Times the engine and game update without a window, on a full board of 20 pieces after the
+/// first-time tutorial: after a warm-up, each frame's duration and the
 /// bytes allocated on the game thread, reported as the median, the 99th percentile and bytes per frame.
 /// </summary>
 internal static class Bench
 {
     public static void Run(GameSession session, ManualClock clock, int frames, TextWriter output)
     {
+        Game.Debugging.BenchBoard.Prepare(session, clock);
         for (int i = 0; i < 300; i++)
         {
             clock.Step();
