@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+using System.Text;
+using Upmerge.Game.Persistence;
+
+namespace Upmerge.Game.Tests.Persistence;
+
+public sealed class SaveCipherTests
+{
+    private const string Passphrase = SaveSettings.DefaultEncryptHash;
+
+    [Fact]
+    public void TheCipherIsTwoKeyTripleDesEcbOfTheMd5OfThePassphrase()
+    {
+        // Built here from single DES: E(K1, D(K2, E(K1, block))) with K1, K2 the halves of the digest.
+        byte[] digest = MD5.HashData(Encoding.UTF8.GetBytes(Passphrase));
+        byte[] plain = Encoding.UTF8.GetBytes("{\"a\":1}");
+        byte[] padded = [.. plain, 1];
+        using DES k1 = DES.Create();
+        using DES k2 = DES.Create();
+        k1.Key = digest[..8];
+        k2.Key = digest[8..];
+        byte[] expected = k1.EncryptEcb(k2.DecryptEcb(k1.EncryptEcb(padded, PaddingMode.None), PaddingMode.None), PaddingMode.None);
+
+        Assert.Equal(Convert.ToBase64String(expected), SaveCipher.Encrypt("{\"a\":1}", Passphrase));
+    }
+
+    [Fact]
+    public void EncryptingIsDeterministicAndDecryptingGivesTheTextBack()
+    {
+        string text = "{\"TileDatas\":[],\"name\":\"caf\u00e9 \u2615\"}";
+
+        string once = SaveCipher.Encrypt(text, Passphrase);
+
+        Assert.Equal(once, SaveCipher.Encrypt(text, Passphrase));
+        Assert.Equal(0, Convert.FromBase64String(once).Length % 8);
+        Assert.Equal(text, SaveCipher.Decrypt(once, Passphrase));
+        Assert.Equal(text, SaveCipher.Decrypt(" " + once[..10] + "\r\n" + once[10..] + "\n", Passphrase));
+    }
+
+    [Fact]
+    public void PaddingIsAlwaysAdded()
+    {
+        Assert.Equal(8, Convert.FromBase64String(SaveCipher.Encrypt(string.Empty, Passphrase)).Length);
+        Assert.Equal(16, Convert.FromBase64String(SaveCipher.Encrypt("12345678", Passphrase)).Length);
+    }
+
+    [Fact]
+    public void TextThatIsNotASaveFails()
+    {
+        string save = SaveCipher.Encrypt("{\"TileDatas\":[]}", Passphrase);
+
+        Assert.Throws<FormatException>(() => SaveCipher.Decrypt("not base64!", Passphrase));
+        Assert.Throws<CryptographicException>(() => SaveCipher.Decrypt(Convert.ToBase64String(new byte[7]), Passphrase));
+        Assert.Throws<CryptographicException>(() => SaveCipher.Decrypt(string.Empty, Passphrase));
+        Exception? other = Record.Exception(() => SaveCipher.Decrypt(save, "another passphrase"));
+        Assert.True(other is CryptographicException or DecoderFallbackException, other?.ToString());
+    }
+
+    [Fact]
+    public void DecipheredBytesThatAreNotUtf8Fail()
+    {
+        byte[] key = [.. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase)), .. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase))[..8]];
+        using TripleDES cipher = TripleDES.Create();
+        cipher.Key = key;
+        string invalidUtf8 = Convert.ToBase64String(cipher.EncryptEcb(new byte[] { 0x7B, 0xFF, 0xFE, 0x7D }, PaddingMode.PKCS7));
+
+        Assert.Throws<DecoderFallbackException>(() => SaveCipher.Decrypt(invalidUtf8, Passphrase));
+    }
+}
