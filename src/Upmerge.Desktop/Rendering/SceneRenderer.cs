@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer _texts;
     private readonly DrawList _drawList = new();
     private readonly Texture2D _dot;
+    private readonly RadialFill _radial;
     private XnaRectangle _currentClip;
     private bool _inBatch;
 
@@ -38,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
         _panels = new PanelCache(device);
         _texts = texts;
         _dot = BuildDot(device);
+        _radial = new RadialFill(device);
     }
 
     public Letterbox Letterbox { get; private set; }
@@ -89,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _panels.Dispose();
+        _radial.Dispose();
         _dot.Dispose();
         _batch.Dispose();
     }
@@ -165,6 +168,15 @@ internal sealed class SceneRenderer : IDisposable
         float drawW = w;
         float drawH = h;
         float shiftY = 0f;
+        if (filled is { FillMethod: FillMethod.Radial360 })
+        {
+            // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
+            Vector2 corner = p.TopLeft + new Vector2((p.Width - w) / 2f, (p.Height - h) / 2f);
+            _batch.End();
+            _radial.Draw(texture, corner.X, corner.Y, w, h, filled.FillAmount, tint);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+            return;
+        }
         if (filled != null)
         {
             float amount = filled.FillAmount;

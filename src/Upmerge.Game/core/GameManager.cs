@@ -313,6 +313,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
         }
         AllowClickerAndGifts(true);
         ShowGainedMoney();
+        TopStatusScript.SharedInstance?.RefreshTierProgress();
     }
 
     private IEnumerator ShowRewardIconsOnBar()

@@ -28,7 +28,7 @@ public static class ClickerBuilder
         fill.Transform.SizeDelta = new Vector2(Width - 20f, Height - 20f);
         fill.Transform.AnchoredPosition = new Vector2(0f, 187f);
         RawImage fillImage = fill.AddComponent<RawImage>();
-        fillImage.Color = new Color(0.55f, 0.88f, 0.55f, 0.85f);
+        fillImage.Color = new Color(0.49f, 0.88f, 0.51f, 0.55f);
         fillImage.RaycastTarget = false;
         script.ClipFillingImage = fillImage;
         GameObject item = Widgets.Node(scene, "ClipImage", face.Transform, (Width - 120f) / 2f, 22f, 120f, 120f);

@@ -117,7 +117,7 @@ public static class GameSceneBuilder
     private static void BuildTopBar(Scene scene)
     {
         GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, 750f, 210f);
-        Widgets.Panel(bar, Palette.BarGround, 0f, Palette.BarGround.WithAlpha(0.6f));
+        Widgets.Panel(Widgets.Node(scene, "Glass", bar.Transform, 12f, 10f, 726f, 194f), Palette.Glass, 38f, Palette.GlassBottom);
         TopStatusScript top = bar.AddComponent<TopStatusScript>();
         Widgets.Picture(Widgets.Node(scene, "CoinIcon", bar.Transform, 28f, 26f, 74f, 74f), "twemoji/coin");
         top.TotalMoneyText = Widgets.Label(Widgets.Node(scene, "TotalMoneyText", bar.Transform, 112f, 18f, 430f, 64f), "0", 58f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
@@ -146,16 +146,20 @@ public static class GameSceneBuilder
 
         GameObject track = Widgets.Node(scene, "TierProgressBar", bar.Transform, 60f, 150f, 560f, 28f);
         Widgets.Panel(track, Palette.BarTrack, 14f);
-        Image progress = Widgets.Panel(Widgets.Node(scene, "TierProgressFill", track.Transform, 0f, 0f, 560f, 28f), Palette.BarFill, 14f);
+        Image progress = Widgets.Panel(Widgets.Node(scene, "TierProgressFill", track.Transform, 0f, 0f, 560f, 28f), Palette.BarFill, 14f, Palette.ConfirmShade);
         progress.Type = ImageType.Filled;
-        progress.FillAmount = 0.08f;
+        progress.FillAmount = 0f;
+        top.TierProgressFill = progress;
+        GameObject rider = scene.CreateObject("TierProgressItem", track.Transform);
+        rider.Transform.SizeDelta = new Vector2(56f, 56f);
+        top.TierProgressItem = Widgets.Picture(rider, "twemoji/paperclip");
         Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
     }
 
     private static void BuildLowerBar(Scene scene)
     {
         GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, 750f, 214f);
-        Widgets.Panel(bar, Palette.BarGround.WithAlpha(0.55f), 0f, Palette.BarGround);
+        Widgets.Panel(Widgets.Node(scene, "Glass", bar.Transform, 12f, 8f, 726f, 196f), Palette.Glass, 38f, Palette.GlassBottom);
         LowerStatusScript lower = bar.AddComponent<LowerStatusScript>();
 
         GameObject shop = Widgets.Node(scene, "ShopButton", bar.Transform, 40f, 38f, 150f, 150f);
@@ -172,7 +176,8 @@ public static class GameSceneBuilder
     private static void BuildPopups(Scene scene, RectTransform layer)
     {
         GameObject discovery = PopupBuilder.Card(scene, layer, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME, "New item!", 720f, out UiElement discoveryElement);
-        DisplayPopUp display = discovery.AddComponent<DisplayPopUp>();
+        // The pop-ups' managers live on the always-shown layer, so they are awake while their cards are hidden.
+        DisplayPopUp display = layer.GameObject.AddComponent<DisplayPopUp>();
         display.ItemImage = PopupBuilder.Picture(scene, discovery, 130f, 220f);
         display.ItemName = PopupBuilder.Line(scene, discovery, "ItemName", 390f, 64f, 44f, Palette.TextDark);
         display.ItemDescription = PopupBuilder.Line(scene, discovery, "ItemDescription", 456f, 120f, 28f, Palette.TextDark.WithAlpha(0.8f));
@@ -180,12 +185,12 @@ public static class GameSceneBuilder
 
         GameObject feedback = PopupBuilder.Card(scene, layer, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, "Level up!", 520f, out UiElement feedbackElement);
         Widgets.Picture(Widgets.Node(scene, "Star", feedback.Transform, (PopupBuilder.CardWidth - 150f) / 2f, 110f, 150f, 150f), "twemoji/glowing_star");
-        FeedBackManager feedbackManager = feedback.AddComponent<FeedBackManager>();
+        FeedBackManager feedbackManager = layer.GameObject.AddComponent<FeedBackManager>();
         feedbackManager.Message = PopupBuilder.Line(scene, feedback, "Message", 280f, 80f, 38f, Palette.TextDark);
         PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, feedback, "Great"), feedbackElement);
 
         GameObject welcome = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "Welcome back!", 600f, out _);
-        ReturningPopUp returning = welcome.AddComponent<ReturningPopUp>();
+        ReturningPopUp returning = layer.GameObject.AddComponent<ReturningPopUp>();
         PopupBuilder.Line(scene, welcome, "While you were away", 100f, 60f, 30f, Palette.TextDark).Content = "While you were away you earned";
         Widgets.Picture(Widgets.Node(scene, "Coins", welcome.Transform, (PopupBuilder.CardWidth - 140f) / 2f, 170f, 140f, 140f), "twemoji/money_bag");
         returning.AmountText = PopupBuilder.Line(scene, welcome, "Amount", 320f, 90f, 64f, Palette.Gold);

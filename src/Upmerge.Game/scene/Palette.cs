@@ -7,7 +7,8 @@ public static class Palette
 {
     public static readonly Color SkyTop = Color.FromBytes(0x7F, 0xC8, 0xF8);
     public static readonly Color SkyBottom = Color.FromBytes(0x8E, 0xE3, 0xD2);
-    public static readonly Color BarGround = Color.FromBytes(0x2E, 0x5E, 0x8E, 0xD8);
+    public static readonly Color Glass = Color.FromBytes(0xFF, 0xFF, 0xFF, 0x60);
+    public static readonly Color GlassBottom = Color.FromBytes(0xFF, 0xFF, 0xFF, 0x30);
     public static readonly Color BoardGround = Color.FromBytes(0xFF, 0xFF, 0xFF, 0x55);
     public static readonly Color TileOpen = Color.FromBytes(0xFF, 0xF1, 0xD6);
     public static readonly Color TileOpenShade = Color.FromBytes(0xF5, 0xD9, 0xA8);
@@ -23,7 +24,7 @@ public static class Palette
     public static readonly Color Outline = Color.FromBytes(0x1E, 0x2A, 0x44, 0xC0);
     public static readonly Color Badge = Color.FromBytes(0x5B, 0x4B, 0x8A);
     public static readonly Color Dim = Color.FromBytes(0x10, 0x18, 0x30, 0xA0);
-    public static readonly Color BarTrack = Color.FromBytes(0x1A, 0x3A, 0x5E);
+    public static readonly Color BarTrack = Color.FromBytes(0x2C, 0x5A, 0x86, 0xB0);
     public static readonly Color BarFill = Color.FromBytes(0x7E, 0xE0, 0x81);
 
     /// <summary>One accent per band of three tiers, so tiers read apart at a glance (the number still says which).</summary>

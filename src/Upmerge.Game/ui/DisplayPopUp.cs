@@ -44,6 +44,7 @@ public sealed class DisplayPopUp : Component
         }
         Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
         ClickerScript.sharedInstance?.SetDefaultClickerItem();
+        TopStatusScript.SharedInstance?.RefreshTierProgress();
     }
 
     protected override void Awake() => SharedInstance = this;

@@ -30,6 +30,33 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
 
     public int XpLevel { get; set; } = 1;
 
+    /// <summary>The bar across the top that fills with the best tier reached, towards tier 15.</summary>
+    public Image? TierProgressFill { get; set; }
+
+    /// <summary>The best item's picture, riding on the tier bar.</summary>
+    public Image? TierProgressItem { get; set; }
+
+    /// <summary>Moves the tier bar and its rider to the best item reached so far.</summary>
+    public void RefreshTierProgress()
+    {
+        if (GameManager.SharedInstance is not { } gm || ScriptablesList.SharedInstance == null)
+        {
+            return;
+        }
+        ScriptableItem best = gm.GetHighestMergedScriptableItem;
+        float fraction = Math.Clamp((int)best.Tier / (float)(int)PublicVariables.END_GAME_VALUE, 0f, 1f);
+        if (TierProgressFill != null)
+        {
+            TierProgressFill.FillAmount = fraction;
+        }
+        if (TierProgressItem != null && TierProgressFill != null)
+        {
+            TierProgressItem.Sprite = best.Artwork;
+            float width = TierProgressFill.Transform.Size.X;
+            TierProgressItem.Transform.AnchoredPosition = new Vector2((width * fraction) - (width / 2f), TierProgressItem.Transform.AnchoredPosition.Y);
+        }
+    }
+
     int Persistence.ISaveTopBar.Level => XpLevel;
 
     void Persistence.ISaveTopBar.SetLevel(int level)
