@@ -6,7 +6,7 @@ namespace Upmerge.Game.Persistence;
 
 /// <summary>
 /// Reads a save record from JSON: any whitespace and member order; unknown keys and keys of
-/// read-only members are skipped; members missing from the text keep their construction defaults;
+/// read-only members are skipped (a key that no version of the record could hold fails the read); members missing from the text keep their construction defaults;
 /// the members found are assigned in declaration order once the object is read. A number with ".",
 /// "e" or "E" is read as a 64-bit float, one with "-" as a 64-bit signed integer, any other as a
 /// 64-bit unsigned integer, and then converted to the member's type. Anything that does not fit its
@@ -34,8 +34,13 @@ internal static class SaveJsonReader
         var found = new bool[members.Count];
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (!shape.TryFindWritable(reader.GetString()!, out int index))
+            string key = reader.GetString()!;
+            if (!shape.TryFindWritable(key, out int index))
             {
+                if (!IsMemberName(key))
+                {
+                    throw new JsonException("The key \"" + key + "\" is no member name: the text is damaged.");
+                }
                 reader.Skip();
                 continue;
             }
@@ -81,6 +86,27 @@ internal static class SaveJsonReader
             return ReadNumber(ref reader, type, member);
         }
         throw Mismatch(member, token.ToString(), type);
+    }
+
+    /// <summary>
+    /// Whether a key could name a member of some version of the record: letters, digits and
+    /// underscores. Any other key cannot have been written by the game; it is what a damaged
+    /// block inside a key looks like, so it fails the read instead of being ignored.
+    /// </summary>
+    private static bool IsMemberName(string key)
+    {
+        if (key.Length == 0 || char.IsAsciiDigit(key[0]))
+        {
+            return false;
+        }
+        foreach (char c in key)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static IList ReadList(ref Utf8JsonReader reader, SaveValueType type, string member, DateTime localNow)

@@ -69,7 +69,10 @@ public static class PieceTemplates
         clone.MyCanvasGroup = group;
         GameObject glow = scene.CreateObject("Glow", go.Transform);
         glow.Transform.SizeDelta = new Vector2(Size * 1.3f, Size * 1.3f);
-        Image glowImage = Widgets.Panel(glow, new Color(1f, 1f, 0.85f, 0.55f), Size * 0.65f, new Color(1f, 0.85f, 0.4f, 0.35f));
+        // The glow is the item's own outline, tinted warm and drawn larger behind it.
+        Image glowImage = glow.AddComponent<Image>();
+        glowImage.Color = new Color(1f, 0.92f, 0.45f, 0.6f);
+        glowImage.RaycastTarget = false;
         clone.ItemOutterGlowSprite = glowImage;
         GameObject picture = scene.CreateObject("Item", go.Transform);
         picture.Transform.SizeDelta = PublicVariables.ORIGINAL_ITEM_SIZE;

@@ -86,6 +86,18 @@ public sealed class ScriptRunner
             case "tap":
                 Tap(Rest(w, 1), 0);
                 break;
+            case "press":
+                Scene.Input.PointerMove(Centre(Rest(w, 1)));
+                Scene.Input.PointerDown(Centre(Rest(w, 1)));
+                Step(1);
+                break;
+            case "move":
+                MoveTo(Centre(Rest(w, 1)));
+                break;
+            case "release":
+                Scene.Input.PointerUp(Centre(Rest(w, 1)));
+                Step(1);
+                break;
             case "hold":
                 Need(w, 3);
                 Tap(string.Join(' ', w, 1, w.Length - 2), Number(w, w.Length - 1));
@@ -124,6 +136,19 @@ public sealed class ScriptRunner
 
     private static string Target(string word) => int.TryParse(word, out int n) ? "tile " + n : word;
 
+    private Vector2 Centre(string target) => WidgetLocator.Centre(WidgetLocator.Find(Scene, Target(target)));
+
+    /// <summary>Moves the pointer to the point in eight steps, a frame each, as a finger would.</summary>
+    private void MoveTo(Vector2 to)
+    {
+        Vector2 from = Scene.Input.Pointer.Position;
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            Scene.Input.PointerMove(Vector2.Lerp(from, to, i / (float)DragSteps));
+            Step(1);
+        }
+    }
+
     private void Drag(string from, string to)
     {
         Vector2 a = WidgetLocator.Centre(WidgetLocator.Find(Scene, from));
@@ -131,11 +156,7 @@ public sealed class ScriptRunner
         Scene.Input.PointerMove(a);
         Scene.Input.PointerDown(a);
         Step(1);
-        for (int i = 1; i <= DragSteps; i++)
-        {
-            Scene.Input.PointerMove(Vector2.Lerp(a, b, i / (float)DragSteps));
-            Step(1);
-        }
+        MoveTo(b);
         Scene.Input.PointerUp(b);
         Step(1);
     }
