@@ -128,6 +128,7 @@ public sealed class SaveJsonTests
         const string text = """
             {
               "Unknown": { "deep": [1, 2, {"x": null}] },
+              "FutureMember_2": "text",
               "ItemPurchaseInfo": [ { "CurrentItemTier": 2, "CoinsPerSecond": 1, "ItemCost": -5.5, "NumberOfTimesItemBought": 4 } ],
               "GameManagerDatas": { "TotalXP": 12, "XPLevel": 3 },
               "CurrentRewards": [ 7 ]
@@ -212,6 +213,9 @@ public sealed class SaveJsonTests
     [InlineData("null")]
     [InlineData("")]
     [InlineData("{\"XPLevel\":01}")]
+    [InlineData("{\"Tile Datas\":[]}")]
+    [InlineData("{\"GameManagerDatas\":{\"XPLe\u00e9vel\":1}}")]
+    [InlineData("{\"\":1}")]
     public void TextThatDoesNotFitTheRecordFailsTheWholeRead(string text)
     {
         Assert.ThrowsAny<JsonException>(() => SaveJson.Read(text, SaveRecords.LocalNow));

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Upmerge.Game.Persistence;
+using Xunit.Abstractions;
+
+namespace Upmerge.Game.Tests.Persistence;
+
+/// <summary>
+/// Damaged save files of every kind: loading never throws, never deletes or changes a file, loads
+/// the intact backup whenever the save does not read, and with no backup sets the damaged file aside.
+/// </summary>
+public sealed class SaveDamageTests : IDisposable
+{
+    private const string Passphrase = SaveSettings.DefaultEncryptHash;
+    private const int BitFlips = 10_000;
+
+    private readonly TempFolder _folder = new();
+    private readonly ITestOutputHelper _output;
+    private readonly string _savePath;
+    private readonly string _backupPath;
+    private readonly string _newest;
+    private readonly string _previous;
+    private readonly byte[] _save;
+    private readonly byte[] _backup;
+
+    public SaveDamageTests(ITestOutputHelper output)
+    {
+        _output = output;
+        var store = new SaveFileStore(_folder.Path, Passphrase);
+        StoredData record = SaveRecords.Full();
+        _previous = SaveJson.Write(record);
+        store.Write(_previous, SaveRecords.LocalNow);
+        record.GameManagerDatas.XPLevel = 8;
+        _newest = SaveJson.Write(record);
+        store.Write(_newest, SaveRecords.LocalNow);
+        _savePath = store.SavePath;
+        _backupPath = store.BackupPath;
+        _save = File.ReadAllBytes(_savePath);
+        _backup = File.ReadAllBytes(_backupPath);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void EveryDamagedSaveLoadsTheBackupOrItsOwnUnchangedRecord()
+    {
+        var random = new Random(20261223);
+        var damaged = new List<(string Kind, byte[] Bytes)>();
+        for (int length = 0; length < _save.Length; length++)
+        {
+            damaged.Add(("cut", _save[..length]));
+        }
+        foreach (int bit in Enumerable.Range(0, _save.Length * 8).OrderBy(_ => random.Next()).Take(BitFlips))
+        {
+            byte[] flipped = (byte[])_save.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            damaged.Add(("bit flip", flipped));
+        }
+        damaged.Add(("zeros", new byte[_save.Length]));
+        damaged.Add(("zeros", new byte[4096]));
+        for (int i = 0; i < 100; i++)
+        {
+            byte[] noise = new byte[random.Next(0, _save.Length * 2)];
+            random.NextBytes(noise);
+            damaged.Add(("random", noise));
+        }
+
+        var stopwatch = Stopwatch.StartNew();
+        int fromBackup = 0;
+        int unharmed = 0;
+        foreach ((string kind, byte[] bytes) in damaged)
+        {
+            File.WriteAllBytes(_savePath, bytes);
+
+            SaveLoadResult result = new SaveFileStore(_folder.Path, Passphrase).Load(SaveRecords.LocalNow);
+
+            if (result.Outcome == SaveLoadOutcome.Loaded)
+            {
+                // Only a flip in the unused low bits of the last Base64 character leaves the bytes the same.
+                Assert.True(kind == "bit flip", kind + " loaded as a save");
+                Assert.Equal(_newest, SaveJson.Write(result.Record!));
+                unharmed++;
+            }
+            else
+            {
+                Assert.True(result.Outcome == SaveLoadOutcome.LoadedBackup, kind + ": " + result.Outcome);
+                Assert.Equal(_previous, SaveJson.Write(result.Record!));
+                fromBackup++;
+            }
+            Assert.Equal(bytes, File.ReadAllBytes(_savePath));
+            Assert.Equal(_backup, File.ReadAllBytes(_backupPath));
+        }
+        _output.WriteLine($"{damaged.Count} damaged saves in {stopwatch.ElapsedMilliseconds} ms: {fromBackup} loaded the backup, {unharmed} read unchanged");
+        Assert.InRange(unharmed, 0, 4);
+    }
+
+    [Fact]
+    public void WithoutABackupEveryDamagedSaveIsSetAsideUnchanged()
+    {
+        File.Delete(_backupPath);
+        var random = new Random(7);
+        var damaged = new List<byte[]> { Array.Empty<byte>(), new byte[_save.Length] };
+        for (int length = 1; length < _save.Length; length += 7)
+        {
+            damaged.Add(_save[..length]);
+        }
+        for (int i = 0; i < 500; i++)
+        {
+            byte[] flipped = (byte[])_save.Clone();
+            // Not in the last Base64 group, whose unused low bits may leave the decoded bytes as they were.
+            flipped[random.Next(_save.Length - 4)] ^= (byte)(1 << random.Next(8));
+            damaged.Add(flipped);
+        }
+
+        foreach (byte[] bytes in damaged)
+        {
+            File.WriteAllBytes(_savePath, bytes);
+
+            SaveLoadResult result = new SaveFileStore(_folder.Path, Passphrase).Load(SaveRecords.LocalNow);
+
+            Assert.Equal(SaveLoadOutcome.Unreadable, result.Outcome);
+            Assert.False(File.Exists(_savePath));
+            string aside = Assert.Single(result.SetAsidePaths);
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+            File.Delete(aside);
+        }
+    }
+}
