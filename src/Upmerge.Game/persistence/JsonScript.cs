@@ -1,4 +1,4 @@
-using System.Globalization;
+using HRX.Log;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Game.Core;
@@ -120,19 +120,19 @@ public sealed class JsonScript : Component
         _secondsSinceSave = 0;
         if (TutorialFlags.HasFinishedFTUE == false)
         {
-            PlatformLog.Log("Player did not finish first part of FTUE -  not saving.");
+            HRXDebug.Log("Player did not finish first part of FTUE -  not saving.");
             return string.Empty;
         }
         uint experience = Experience?.CurrentExperience ?? (HasLoaded ? prefs.GameManagerDatas.TotalXP : 0);
         if (experience == 0)
         {
-            PlatformLog.Log("No progress -  not saving.");
+            HRXDebug.Log("No progress -  not saving.");
             return string.Empty;
         }
         if (!HasLoaded)
         {
             // Writing now would replace the file with a record that was never loaded.
-            PlatformLog.Warning("The save file has not been loaded yet -  not saving.");
+            HRXDebug.LogWarning("The save file has not been loaded yet -  not saving.");
             return string.Empty;
         }
         StoredData.GameManagerData data = prefs.GameManagerDatas;
@@ -144,7 +144,7 @@ public sealed class JsonScript : Component
         DateTime localNow = LocalNow();
         data.TimeOnExit = localNow.Ticks;
         RefreshTotals(data);
-        PlatformLog.Log(string.Format(CultureInfo.InvariantCulture, "===> Saving XP Gained: {0}", experience));
+        HRXDebug.LogFormat("===> Saving XP Gained: {0}", experience);
         data.TotalXP = experience;
         RefreshMergeCounts();
         if (Gifts != null)
@@ -158,7 +158,7 @@ public sealed class JsonScript : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformLog.Error("The save file could not be written: " + e.Message);
+            HRXDebug.LogErrorFormat("The save file could not be written: {0}", e.Message);
             return string.Empty;
         }
         return json;
@@ -179,8 +179,7 @@ public sealed class JsonScript : Component
             case SaveLoadOutcome.LoadedBackup:
             case SaveLoadOutcome.LoadedTemporary:
                 prefs = result.Record!;
-                PlatformLog.Warning(string.Format(CultureInfo.InvariantCulture,
-                    "Save file could not be read ==> Loaded {0} instead. Error: {1}", Path.GetFileName(result.LoadedPath), result.FailureText));
+                HRXDebug.LogWarningFormat("Save file could not be read ==> Loaded {0} instead. Error: {1}", Path.GetFileName(result.LoadedPath), result.FailureText);
                 break;
             case SaveLoadOutcome.NoSaveFile:
                 LoadIfFileDoesNotExist();
@@ -188,10 +187,10 @@ public sealed class JsonScript : Component
             case SaveLoadOutcome.Unreadable:
                 foreach (string aside in result.SetAsidePaths)
                 {
-                    PlatformLog.Warning("Unreadable save file kept as " + aside);
+                    HRXDebug.LogWarningFormat("Unreadable save file kept as {0}", aside);
                 }
                 LoadIfFileDoesNotExist();
-                PlatformLog.Error(string.Format(CultureInfo.InvariantCulture, "Failed parsing save file ==> Resetting. Error: {0}", result.FailureText));
+                HRXDebug.LogErrorFormat("Failed parsing save file ==> Resetting. Error: {0}", result.FailureText);
                 break;
         }
         ApplyRecord();
@@ -199,7 +198,7 @@ public sealed class JsonScript : Component
         _secondsSinceSave = 0;
         Board?.SpawnInitItems();
         Dialogue?.StartTutorial();
-        PlatformLog.Log("Loaded save file.");
+        HRXDebug.Log("Loaded save file.");
         ForceCompleteTutorials();
     }
 
@@ -214,7 +213,7 @@ public sealed class JsonScript : Component
             return;
         }
         Scene.Services.TryGet<IPreferences>()?.DeleteAll();
-        PlatformLog.Log("->XXX - Deleted Save File - XXXX<- ");
+        HRXDebug.Log("->XXX - Deleted Save File - XXXX<- ");
     }
 
     protected override void Awake()
@@ -277,7 +276,7 @@ public sealed class JsonScript : Component
     /// <summary>The store's "LoadIfFileDoesNotExist": a new record for a new game.</summary>
     private void LoadIfFileDoesNotExist()
     {
-        PlatformLog.Log("Creating new data save file...");
+        HRXDebug.Log("Creating new data save file...");
         Scene.Services.TryGet<IPreferences>()?.DeleteAll();
         prefs = new StoredData(LocalNow());
         Board?.InitTilesToStartWith();

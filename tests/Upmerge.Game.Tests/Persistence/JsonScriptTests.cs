@@ -36,7 +36,7 @@ public sealed class JsonScriptTests : IDisposable
 
         Assert.True(scene.Store.HasLoaded);
         Assert.Equal(1, _log.Count("Creating new data save file..."));
-        Assert.Equal(1, _log.Count("Loaded save file."));
+        Assert.True(_log.HasEnding("JsonScript.LoadFromDisk - Loaded save file.", LogType.Log));
         Assert.False(scene.Preferences.HasKey("SFX"));
         Assert.Equal(0, Assert.Single(scene.Store.prefs.TileDatas).TileId);
         Assert.Equal(["InitTilesToStartWith", "SetLevel 1", "RestoreMoney 0", "ApplySound True True", "SpawnInitItems loaded=True", "StartTutorial"], _game.Calls);
@@ -44,7 +44,7 @@ public sealed class JsonScriptTests : IDisposable
 
         scene.Host.Scene.ApplicationPause(true);
 
-        Assert.Equal(1, _log.Count(FtueLine));
+        Assert.True(_log.HasEnding("JsonScript.SaveToDisk - " + FtueLine, LogType.Log));
         Assert.False(File.Exists(scene.SavePath));
     }
 

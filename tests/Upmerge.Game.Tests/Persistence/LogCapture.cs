@@ -2,7 +2,10 @@ using Upmerge.Engine.Platform;
 
 namespace Upmerge.Game.Tests.Persistence;
 
-/// <summary>Records the platform log's messages while it is alive.</summary>
+/// <summary>
+/// Records the platform log's lines while it is alive. A logger line reads "time | Class.Method -
+/// message", so a message is found by the line's ending.
+/// </summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly object _gate = new();
@@ -24,11 +27,14 @@ internal sealed class LogCapture : IDisposable
         }
     }
 
-    public int Count(string message) => Messages.Count(m => m.Message == message);
+    /// <summary>The number of lines that carry the message.</summary>
+    public int Count(string message) => Messages.Count(m => m.Message.EndsWith(" - " + message, StringComparison.Ordinal));
 
-    public bool Has(string message, LogType type) => Messages.Any(m => m.Message == message && m.Type == type);
+    /// <summary>Whether a line of the type ends with the text (a message, or "Class.Method - message").</summary>
+    public bool HasEnding(string ending, LogType type) => Messages.Any(m => m.Message.EndsWith(ending, StringComparison.Ordinal) && m.Type == type);
 
-    public bool HasPrefix(string prefix, LogType type) => Messages.Any(m => m.Message.StartsWith(prefix, StringComparison.Ordinal) && m.Type == type);
+    /// <summary>Whether a line of the type carries a message that starts with the prefix.</summary>
+    public bool HasPrefix(string prefix, LogType type) => Messages.Any(m => m.Message.Contains(" - " + prefix, StringComparison.Ordinal) && m.Type == type);
 
     public void Dispose() => PlatformLog.MessageReceived -= OnMessage;
 
