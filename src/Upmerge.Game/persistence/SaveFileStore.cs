@@ -47,11 +47,6 @@ public sealed class SaveFileStore
     /// <summary>The temporary file a save is written to before it is swapped in.</summary>
     public string TempPath => SavePath + AtomicFile.TempSuffix;
 
-    public bool SaveFileExists => File.Exists(SavePath);
-
-    /// <summary>Whether the save, its backup or a temporary file exists.</summary>
-    public bool AnyFileExists => File.Exists(SavePath) || File.Exists(BackupPath) || File.Exists(TempPath);
-
     /// <summary>The JSON text of a save file, for support: deciphers it without checking the record.</summary>
     public static string DecryptFileToJson(string path, string passphrase) =>
         SaveCipher.Decrypt(File.ReadAllText(path), passphrase);
