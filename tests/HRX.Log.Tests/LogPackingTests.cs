@@ -63,12 +63,14 @@ public sealed class LogPackingTests
     {
         using var scene = new ManagerScene();
         scene.Host.Step();
-        string[] before = Directory.GetFileSystemEntries(Path.GetDirectoryName(scene.Folder)!);
+        string parent = Path.GetDirectoryName(scene.Folder)!;
 
         Assert.Throws<ArgumentException>(() => scene.Manager.ZipLogs(new ZipLogsToFileRequest { logFileName = name }));
 
-        Assert.Equal(before, Directory.GetFileSystemEntries(Path.GetDirectoryName(scene.Folder)!));
-        Assert.DoesNotContain(Directory.GetFiles(scene.Folder), f => f.EndsWith(".zip", StringComparison.Ordinal));
+        // Nothing was packed or copied, neither in the data folder, below it, nor beside it.
+        Assert.Empty(Directory.GetFiles(parent, "Escaped.*"));
+        Assert.Empty(Directory.GetFiles(scene.Folder, "*.zip", SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(scene.Folder, "sub")));
     }
 
     [Fact]
