@@ -26,6 +26,19 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Sets the text from characters: a new string is made only when they differ from the text
+    /// shown, so a figure written every frame allocates only when what it shows changes.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> characters)
+    {
+        if (!characters.SequenceEqual(_text))
+        {
+            _text = new string(characters);
+            _parsed = false;
+        }
+    }
+
     public float FontSize { get; set; } = 36f;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;

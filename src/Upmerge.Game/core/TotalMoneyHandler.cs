@@ -43,24 +43,48 @@ public static class TotalMoneyHandler
     /// </summary>
     public static string ChangeTotalAmountToAmountPlusLetter(float v)
     {
+        Span<char> text = stackalloc char[ShortMoneyTextCapacity];
+        return new string(text[..WriteShortMoneyText(v, text)]);
+    }
+
+    /// <summary>Room for any short money text, the largest float in thousands of trillions included.</summary>
+    public const int ShortMoneyTextCapacity = 64;
+
+    /// <summary>
+    /// Writes the short money text of <paramref name="v"/> into <paramref name="into"/> (at least
+    /// <see cref="ShortMoneyTextCapacity"/> long) and returns its length; allocates nothing, so a
+    /// figure shown every frame is only made into a string when its text changes.
+    /// </summary>
+    public static int WriteShortMoneyText(float v, Span<char> into)
+    {
         if (v < Thousand)
         {
-            return v.ToString(Culture);
+            return Written(v.TryFormat(into, out int plain, default, Culture), plain);
         }
         if (v >= Trillion)
         {
-            return (v / Trillion).ToString("N1", Culture) + " T";
+            return WithLetter(v / Trillion, " T", into);
         }
         if (v >= Billion)
         {
-            return (v / Billion).ToString("N1", Culture) + " B";
+            return WithLetter(v / Billion, " B", into);
         }
         if (v >= Million)
         {
-            return (v / Million).ToString("N1", Culture) + " M";
+            return WithLetter(v / Million, " M", into);
         }
-        return v.ToString("N0", Culture);
+        return Written(v.TryFormat(into, out int grouped, "N0", Culture), grouped);
     }
+
+    private static int WithLetter(float scaled, string letter, Span<char> into)
+    {
+        int n = Written(scaled.TryFormat(into, out int written, "N1", Culture), written);
+        letter.AsSpan().CopyTo(into[n..]);
+        return n + letter.Length;
+    }
+
+    private static int Written(bool fitted, int length) =>
+        fitted ? length : throw new ArgumentException("The buffer is too short for the money text.");
 
     /// <summary>One frame of the shown total closing a tenth of its gap to the real total.</summary>
     public static float AnimateTotalMoneyIncreasing(float shown, float real) =>

@@ -106,7 +106,8 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         if (TotalMoneyText != null && gm.CurrentAmount != _shownAmount)
         {
             _shownAmount = gm.CurrentAmount;
-            TotalMoneyText.Content = TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(_shownAmount);
+            Span<char> text = stackalloc char[TotalMoneyHandler.ShortMoneyTextCapacity];
+            TotalMoneyText.SetContent(text[..TotalMoneyHandler.WriteShortMoneyText(_shownAmount, text)]);
         }
         float rate = TotalMoneyHandler.TotalAmountOfMoneyPerSecond;
         if (CoinsPerSecondText != null && rate != _shownRate)

@@ -144,6 +144,7 @@ public sealed class IncomeTests
     [InlineData(1_000_000_000_000f, "1.0 T")]
     // The float just below that one (by 65,536) is shown in billions.
     [InlineData(999_999_930_368f, "1,000.0 B")]
+    [InlineData(float.MaxValue, "340,282,365,561,237,229,015,138,304.0 T")]
     public void The_short_money_text_switches_at_its_thresholds(float value, string text)
     {
         Assert.Equal(text, TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(value));
