@@ -42,7 +42,7 @@ public static class PieceTemplates
 
         GameObject money = scene.CreateObject("MoneyPopUp", go.Transform);
         money.Transform.SizeDelta = new Vector2(170f, 50f);
-        money.Transform.AnchoredPosition = new Vector2(22f, -50f);
+        money.Transform.AnchoredPosition = new Vector2(44f, -44f);
         CanvasGroup moneyGroup = money.AddComponent<CanvasGroup>();
         moneyGroup.BlocksRaycasts = false;
         moneyGroup.Alpha = 0f;
