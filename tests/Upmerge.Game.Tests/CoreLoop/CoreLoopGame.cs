@@ -74,10 +74,10 @@ internal sealed class CoreLoopGame : IDisposable
     }
 
     /// <summary>Puts a crate on the given tile, as the board's random placement would.</summary>
-    public Crate PlaceCrate(int tile, CrateState kind, Items item)
+    public Crate PlaceCrate(int tile, CrateState kind, Items item, bool canUpgradeItem = false)
     {
         Crate crate = Pool.GetBoxFromPool()!;
-        crate.Init(Tile(tile), kind, item, false);
+        crate.Init(Tile(tile), kind, item, canUpgradeItem);
         Pool.UpdateTileLists();
         return crate;
     }
@@ -159,6 +159,9 @@ internal sealed class CoreLoopGame : IDisposable
 
     /// <summary>Presses and releases the pointer on a tile (a crate on it takes the tap first).</summary>
     public void Tap(int tile) => Tap(Tile(tile).GameObject);
+
+    /// <summary>Taps the clicker's own button.</summary>
+    public void TapClicker() => Tap(Clicker.ClassicClickerButton!.GameObject);
 
     public void Tap(GameObject target)
     {
