@@ -2,6 +2,7 @@ using System.Numerics;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Timing;
+using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Scripting;
@@ -173,11 +174,16 @@ internal sealed class CoreLoopGame : IDisposable
         Step(1);
     }
 
-    /// <summary>Hides every shown pop-up at once, so that the board takes the pointer again.</summary>
+    /// <summary>
+    /// Hides every shown pop-up at once, so that the board takes the pointer again. A pop-up still
+    /// playing its show animation ignores a hide, so that animation is let finish first.
+    /// </summary>
     public void ClosePopUps()
     {
         var shown = new List<string>();
         Screens.GetShown(shown);
+        var screens = (UiScreenManager)Screens;
+        RunUntil(() => shown.TrueForAll(name => screens.Find(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, name)?.IsAnimating != true), 30);
         foreach (string name in shown)
         {
             Screens.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, name, false);
