@@ -19,7 +19,7 @@ public sealed class CrateTests : IDisposable
     [InlineData(CrateState.Gift, Items.Crayons, 1)]
     [InlineData(CrateState.UpgradedGift, Items.DoorKnob, 0)]
     [InlineData(CrateState.ShopBox, Items.Generator, 0)]
-    // A kind without an opening of its own (as a damaged save could hold) opens at once with the box picture.
+    // A kind without an opening of its own opens at once, shown with the box picture.
     [InlineData(CrateState.None, Items.Clip, 0)]
     public void A_crate_of_any_kind_opens_on_its_first_tap_into_a_piece_of_its_item_and_later_taps_do_nothing(
         CrateState kind, Items item, int giftsUnwrapped)
