@@ -146,7 +146,9 @@ public sealed class Crate : Component, IPointerClickHandler
                 }
                 break;
             default:
+                // A kind with no rule of its own still opens, at once: left closed, the crate would block its tile for good.
                 HRXDebug.LogWarningFormat("State: {0} is not supported yet.", CurrentCrateState);
+                ReplaceWithItem();
                 break;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Timing;
+using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Scripting;
@@ -74,10 +75,10 @@ internal sealed class CoreLoopGame : IDisposable
     }
 
     /// <summary>Puts a crate on the given tile, as the board's random placement would.</summary>
-    public Crate PlaceCrate(int tile, CrateState kind, Items item)
+    public Crate PlaceCrate(int tile, CrateState kind, Items item, bool canUpgradeItem = false)
     {
         Crate crate = Pool.GetBoxFromPool()!;
-        crate.Init(Tile(tile), kind, item, false);
+        crate.Init(Tile(tile), kind, item, canUpgradeItem);
         Pool.UpdateTileLists();
         return crate;
     }
@@ -160,6 +161,9 @@ internal sealed class CoreLoopGame : IDisposable
     /// <summary>Presses and releases the pointer on a tile (a crate on it takes the tap first).</summary>
     public void Tap(int tile) => Tap(Tile(tile).GameObject);
 
+    /// <summary>Taps the clicker's own button.</summary>
+    public void TapClicker() => Tap(Clicker.ClassicClickerButton!.GameObject);
+
     public void Tap(GameObject target)
     {
         Vector2 at = WidgetLocator.Centre(target);
@@ -170,11 +174,16 @@ internal sealed class CoreLoopGame : IDisposable
         Step(1);
     }
 
-    /// <summary>Hides every shown pop-up at once, so that the board takes the pointer again.</summary>
+    /// <summary>
+    /// Hides every shown pop-up at once, so that the board takes the pointer again. A pop-up still
+    /// playing its show animation ignores a hide, so that animation is let finish first.
+    /// </summary>
     public void ClosePopUps()
     {
         var shown = new List<string>();
         Screens.GetShown(shown);
+        var screens = (UiScreenManager)Screens;
+        RunUntil(() => shown.TrueForAll(name => screens.Find(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, name)?.IsAnimating != true), 30);
         foreach (string name in shown)
         {
             Screens.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, name, false);
