@@ -46,6 +46,10 @@ public sealed class TimeAwayTests
         AssertPaid(game, expected, earned);
         Assert.Equal(seconds >= 120, game.IsShown(WelcomeBack));
         Assert.Equal(seconds >= 120, ReturningPopUp.SharedInstance!.IsShown);
+        if (seconds >= 120)
+        {
+            Assert.Equal(TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(expected), ReturningPopUp.SharedInstance.AmountText!.Content);
+        }
         Assert.Equal(seconds >= 120 ? 0 : 1, game.LogCount(string.Format(TooShort, seconds)));
         Assert.Equal(boxes < 7 ? 0 : 1, game.LogCount("Tiles Full"));
     }
@@ -96,16 +100,24 @@ public sealed class TimeAwayTests
     }
 
     [Fact]
-    public void An_empty_board_earns_nothing_and_shows_no_screen_but_still_gets_its_boxes()
+    public void An_empty_board_earns_nothing_and_hides_the_screen_but_still_gets_its_boxes()
     {
         using var game = new CoreLoopGame();
+        game.Place(1, Items.DoorKnob);
+        game.Away(150);
+        Assert.Equal(150f * 38f * 0.2f, TotalMoneyHandler.MoneyGotOutOfGame);
+        game.Wait(0.5);
+        Assert.True(game.IsShown(WelcomeBack));
+        game.ClearBoard();
         Assert.Equal(0f, TotalMoneyHandler.TotalAmountOfMoneyPerSecond);
+        game.Gm.TotalAmountOfMoney = 0f;
 
         game.Away(2 * 3600);
 
         Assert.Equal(0f, game.Gm.TotalAmountOfMoney);
         Assert.Equal(0f, TotalMoneyHandler.MoneyGotOutOfGame);
         Assert.Equal(1, game.LogCount("Not Enough to Show Pop up 0. Watching Ad? False"));
+        // The screen still up from the last return is hidden at once.
         Assert.False(game.IsShown(WelcomeBack));
         Assert.False(ReturningPopUp.SharedInstance!.IsShown);
         Assert.Equal(10, AwayBoxes(game));
