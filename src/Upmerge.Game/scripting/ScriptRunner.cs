@@ -16,6 +16,9 @@ public sealed class ScriptRunner
 {
     private const int DragSteps = 8;
 
+    /// <summary>How long a drag waits over a target that is not shown yet: a second.</summary>
+    private const int MaxHoldFrames = 30;
+
     private readonly GameSession _session;
     private readonly ManualClock _clock;
     private readonly LogTail _log;
@@ -149,14 +152,23 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// Press, eight moves and a release. A target that only shows during a drag (the bin takes the
+    /// clicker's place half a second into it) is held over until it shows, for up to a second.
+    /// </summary>
     private void Drag(string from, string to)
     {
+        GameObject target = WidgetLocator.Find(Scene, to);
         Vector2 a = WidgetLocator.Centre(WidgetLocator.Find(Scene, from));
-        Vector2 b = WidgetLocator.Centre(WidgetLocator.Find(Scene, to));
+        Vector2 b = WidgetLocator.Centre(target);
         Scene.Input.PointerMove(a);
         Scene.Input.PointerDown(a);
         Step(1);
         MoveTo(b);
+        for (int i = 0; i < MaxHoldFrames && !target.ActiveInHierarchy; i++)
+        {
+            Step(1);
+        }
         Scene.Input.PointerUp(b);
         Step(1);
     }

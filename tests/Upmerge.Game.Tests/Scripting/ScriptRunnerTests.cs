@@ -77,6 +77,21 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_onto_the_bin_holds_over_it_until_it_shows_and_throws_the_piece_away()
+    {
+        string dump = Path.Combine(_folder, "binned.json");
+        var runner = new ScriptRunner(_session, _clock, _log);
+
+        // After the tutorial's merge a clip is left on tile 7; the bin shows half a second into a drag.
+        runner.Run(new[] { "wait 1.5", "drag 1 5", "wait 0.5", "key escape", "wait 0.5", "drag 7 bin", "wait 0.5", "dump " + dump });
+
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
+        JsonElement tile7 = doc.RootElement.GetProperty("tiles").EnumerateArray().Single(t => t.GetProperty("tile").GetInt32() == 7);
+        Assert.Equal("None", tile7.GetProperty("item").GetString());
+        Assert.Equal(18.0, doc.RootElement.GetProperty("coinsPerSecond").GetDouble());
+    }
+
+    [Fact]
     public void Tapping_a_widget_presses_and_releases_it_through_the_pointer()
     {
         var runner = new ScriptRunner(_session, _clock, _log);
