@@ -59,7 +59,9 @@ public sealed class GameSession
         scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);
+        // A new scene starts with the figures a fresh process would have.
         Core.TotalMoneyHandler.ResetForNewScene();
+        Ui.LowerStatusScript.IsWatchingAd = false;
         GameSceneBuilder.Build(scene, Core.CatalogueLoader.Load(_options.ContentFolder), Services.GameSettings.Load(_options.DataFolder));
         scene.Flush();
         return scene;

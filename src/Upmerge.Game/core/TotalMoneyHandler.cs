@@ -212,6 +212,7 @@ public static class TotalMoneyHandler
     {
         TotalAmountOfMoneyPerSecond = 0f;
         CurrentValue = 0f;
+        _moneyGotOutOfGame = 0f;
         Text_MoneyYouHaveGained = null;
     }
 
