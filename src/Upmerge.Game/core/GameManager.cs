@@ -218,9 +218,11 @@ public sealed partial class GameManager : Component, ISaveGameManager
         Prefs.ItemPurchaseInfo.Clear();
         Prefs.PrestigeSequenceData.Clear();
         Prefs.PrestigeSequenceData.Add(Items.Clip);
+        GiftManager.SharedInstance?.UpdateTimeBetweenGifts();
         PrestigeManager.SharedInstance?.ResetBoard();
         AllowClickerAndGifts(true);
         TopStatusScript.SharedInstance?.Show(true, true, true);
+        TopStatusScript.SharedInstance?.RefreshTierProgress();
     }
 
     /// <summary>Stops this component's routines and lets both trees drop their leaves at once.</summary>

@@ -1,17 +1,82 @@
+using System.Collections.Immutable;
+using HRX.Log;
 using Upmerge.Engine.Scene;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Core;
 
-/// <summary>The gift timer's switch and its lifetime count of gifts placed.</summary>
+/// <summary>
+/// Places a gift on a free tile every 90 seconds once the player has merged a tier-5 item. The
+/// gift's tier is drawn by weight from a window of tiers a few below the best tier merged; the
+/// gift-rate rewards shorten the first wait of a run, the better-chance rewards shift the weights
+/// to the top of the window. Only a gift of the window's top tier may offer its upgrade.
+/// </summary>
 public sealed class GiftManager : Component, Persistence.ISaveGifts
 {
-    public static GiftManager? SharedInstance { get; private set; }
+    /// <summary>Gifts start once the best tier merged is above this one.</summary>
+    public const ItemTier MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP = ItemTier.Tier4;
 
-    public bool AllowGiftSpawning { get; set; }
+    private ItemTier _minGiftTier;
+    private ImmutableArray<int> _giftProbabilities = PublicVariables.DEFAULT_GIFT_PROBABILITIES;
+    private Random _random = new();
+
+    public static GiftManager? SharedInstance { get; private set; }
 
     public int GiftsCounter { get; set; }
 
+    public bool AllowGiftSpawning { get; set; }
+
+    /// <summary>Seconds left until the next gift.</summary>
+    public float TimeBetweenGifts { get; set; }
+
+    /// <summary>The top tier of the current window.</summary>
+    public ItemTier MaxGiftTier { get; private set; }
+
+    /// <summary>The bottom tier of the current window.</summary>
+    public ItemTier MinGiftTier => _minGiftTier;
+
+    /// <summary>Makes the lottery repeatable, for tests and recorded runs.</summary>
+    public void SeedRandom(int seed) => _random = new Random(seed);
+
+    /// <summary>Starts the wait for the next gift: 90 s, a tenth shorter for each gift-rate reward held.</summary>
+    public void UpdateTimeBetweenGifts()
+    {
+        int g = Held(Reward.IncreaseGiftRateOne) + Held(Reward.IncreaseGiftRateTwo);
+        TimeBetweenGifts = PublicVariables.TIME_BETWEEN_GIFTS * (1f - (PublicVariables.INCREASE_GIFT_RATE_PERCENTAGE * g));
+    }
+
+    /// <summary>The window of gift tiers for the best tier merged, and the weights to draw with.</summary>
+    public void UpdateMinAndMaxGiftRange(ItemTier highestMerged)
+    {
+        int h = (int)highestMerged;
+        _minGiftTier = (ItemTier)Math.Max(1, h - PublicVariables.MIN_GIFT_TIER_RANGE_DELTA);
+        MaxGiftTier = (ItemTier)Math.Min(h - PublicVariables.MAX_GIFT_TIER_RANGE_DELTA, (int)PublicVariables.MAX_GIFT_UPGRADE_TIER);
+        _giftProbabilities = Held(Reward.BetterChanceOfGiftRewardsOne) == 1 ? PublicVariables.BETTER_CHANCE_OF_GIFT_ONE_PROBABILITIES
+            : Held(Reward.BetterChanceOfGiftRewardsTwo) == 1 ? PublicVariables.BETTER_CHANCE_OF_GIFT_TWO_PROBABILITIES
+            : PublicVariables.DEFAULT_GIFT_PROBABILITIES;
+    }
+
+    /// <summary>Draws a tier of the window: the weights are read from the top tier down.</summary>
+    public ItemTier SelectItemTierAtRandom()
+    {
+        int a = _random.Next(PublicVariables.MIN_GIFT_WEIGHT_RANGE, PublicVariables.MAX_GIFT_WEIGHT_RANGE);
+        int sum = 0;
+        for (int k = 0; k < _giftProbabilities.Length; k++)
+        {
+            sum += _giftProbabilities[_giftProbabilities.Length - 1 - k];
+            if (a < sum)
+            {
+                return (ItemTier)Math.Max((int)_minGiftTier, (int)MaxGiftTier - k);
+            }
+        }
+        return _minGiftTier;
+    }
+
     protected override void Awake() => SharedInstance = this;
+
+    protected override void Start() => UpdateTimeBetweenGifts();
+
+    protected override void LateUpdate() => SpawningGift();
 
     protected override void OnDestroy()
     {
@@ -20,4 +85,38 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
             SharedInstance = null;
         }
     }
+
+    private void SpawningGift()
+    {
+        PoolManager? pool = PoolManager.SharedInstance;
+        GameManager? gm = GameManager.SharedInstance;
+        if (!Tutorial.IsFtueFinished || pool == null || gm == null || pool.AvailableTilesToSpawnOn.Count == 0 || !AllowGiftSpawning)
+        {
+            return;
+        }
+        ItemTier h = gm.GetHighestMergedTier;
+        if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
+        {
+            return;
+        }
+        TimeBetweenGifts -= Time.DeltaTime;
+        if (TimeBetweenGifts > 0f)
+        {
+            return;
+        }
+        UpdateMinAndMaxGiftRange(h);
+        ItemTier t = SelectItemTierAtRandom();
+        if (t < ItemTier.Tier2)
+        {
+            t = ItemTier.Tier2;
+        }
+        ScriptableItem item = ScriptablesList.SharedInstance!.GetScriptableItemForTier(t);
+        pool.AddBox(CrateState.Gift, item.Index, t == MaxGiftTier);
+        HRXDebug.LogWarningFormat("Min Tier: {0} Max Tier: {1}. HighestMergedSoFar: {2}. Tier Selected at Random: {3}. Granting: {4}", _minGiftTier, MaxGiftTier, h, t, item.Index);
+        // The save keeps this as the lifetime count of gifts spawned, so every gift placed counts.
+        GiftsCounter++;
+        TimeBetweenGifts = PublicVariables.TIME_BETWEEN_GIFTS;
+    }
+
+    private int Held(Reward reward) => GameManager.SharedInstance?.HasReward(reward) == true ? 1 : 0;
 }

@@ -89,6 +89,10 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         StarXpFill?.GameObject.SetActive(star);
     }
 
+    /// <summary>
+    /// Shows the icons of the held rewards. Rewards are won on the reward wheel, which this build
+    /// does not have yet, so no reward can be held and there is nothing to show.
+    /// </summary>
     public void RefreshEquippedRewards()
     {
     }

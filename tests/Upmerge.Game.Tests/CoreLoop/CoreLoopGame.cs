@@ -29,6 +29,7 @@ internal sealed class CoreLoopGame : IDisposable
         Step(1);
         Pool.SeedRandom(7);
         Gm.SeedRandom(7);
+        GiftManager.SharedInstance!.SeedRandom(7);
         if (!finishTutorial)
         {
             return;
@@ -58,6 +59,8 @@ internal sealed class CoreLoopGame : IDisposable
     public XpSystem Xp => XpSystem.SharedInstance!;
 
     public ClickerScript Clicker => ClickerScript.sharedInstance!;
+
+    public GiftManager Gifts => GiftManager.SharedInstance!;
 
     public StoredData Prefs => JsonScript.SharedInstance!.prefs;
 
