@@ -123,6 +123,9 @@ internal sealed class TextRenderer
         int lineStart = 0;
         float x = 0f;
         IReadOnlyList<TextSegment> segments = text.Segments;
+        // Words run right to left when the text says so or when its first letter is Arabic, as
+        // the bidirectional algorithm decides a paragraph's direction.
+        bool rightToLeft = text.RightToLeft || ArabicShaper.StartsRightToLeft(segments);
         for (int s = 0; s < segments.Count; s++)
         {
             string content = segments[s].Text;
@@ -137,13 +140,17 @@ internal sealed class TextRenderer
                     if (_word.Length > 0)
                     {
                         string word = _word.ToString();
+                        if (ArabicShaper.NeedsShaping(word))
+                        {
+                            word = ArabicShaper.ShapeForDisplay(word);
+                        }
                         float w = font.MeasureString(word).X;
                         if (text.Wrap && x > 0f && x + w > maxWidth)
                         {
-                            EndLine(layout, ref lineStart, x - spaceWidth);
+                            EndLine(layout, ref lineStart, x - spaceWidth, rightToLeft);
                             x = 0f;
                         }
-                        layout.Runs.Add(new TextRun(word, colour, x));
+                        layout.Runs.Add(new TextRun(word, colour, x, w));
                         x += w;
                         _word.Clear();
                     }
@@ -153,7 +160,7 @@ internal sealed class TextRenderer
                     }
                     if (!end && c == '\n')
                     {
-                        EndLine(layout, ref lineStart, x);
+                        EndLine(layout, ref lineStart, x, rightToLeft);
                         x = 0f;
                     }
                 }
@@ -164,11 +171,20 @@ internal sealed class TextRenderer
                 i++;
             }
         }
-        EndLine(layout, ref lineStart, x);
+        EndLine(layout, ref lineStart, x, rightToLeft);
     }
 
-    private static void EndLine(TextLayout layout, ref int lineStart, float width)
+    /// <summary>Closes the line; a right-to-left line places its first word at the right end, the next ones leftwards.</summary>
+    private static void EndLine(TextLayout layout, ref int lineStart, float width, bool rightToLeft)
     {
+        if (rightToLeft)
+        {
+            for (int r = lineStart; r < layout.Runs.Count; r++)
+            {
+                TextRun run = layout.Runs[r];
+                layout.Runs[r] = run with { X = MathF.Max(0f, width - run.X - run.Width) };
+            }
+        }
         layout.Lines.Add(new TextLine(lineStart, layout.Runs.Count - lineStart, MathF.Max(0f, width)));
         lineStart = layout.Runs.Count;
     }
