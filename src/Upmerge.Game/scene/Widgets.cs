@@ -56,6 +56,14 @@ public static class Widgets
         return text;
     }
 
+    /// <summary>A label whose text is the translation of a term key, kept in the current language.</summary>
+    public static Text Term(GameObject go, string term, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = false)
+    {
+        Text text = Label(go, string.Empty, size, color, alignment, outline);
+        go.AddComponent<LocalizedText>().Term = term;
+        return text;
+    }
+
     public static Button Button(GameObject go, Graphic target)
     {
         Button button = go.AddComponent<Button>();
