@@ -12,7 +12,7 @@ namespace Upmerge.Game.SceneLayout;
 public static class FeedbackBuilder
 {
     private const float DiscoveryHeight = 780f;
-    private const float FeedbackHeight = 600f;
+    private const float FeedbackHeight = 480f;
 
     /// <summary>Where the coin counter's icon sits in the top bar, in design units.</summary>
     private static readonly Vector2 CoinCounter = new(65f, 63f);
@@ -50,41 +50,43 @@ public static class FeedbackBuilder
         feedback.CloseButton = PopupBuilder.PrimaryButton(scene, card, text.Translate("FEEDBACK_BUTTON"));
 
         GameObject levelUp = Content(scene, card, "LevelUpFeedBackContainer");
-        Widgets.Picture(Widgets.Node(scene, "Star", levelUp.Transform, (PopupBuilder.CardWidth - 180f) / 2f, 70f, 180f, 180f), "twemoji/glowing_star");
-        feedback.LevelText = PopupBuilder.Line(scene, levelUp, "LevelText", 290f, 80f, 56f, Palette.TextDark);
-        feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 380f, 80f, 54f, Palette.Gold);
+        Widgets.Picture(Widgets.Node(scene, "Star", levelUp.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 34f, 160f, 160f), "twemoji/glowing_star");
+        feedback.LevelText = PopupBuilder.Line(scene, levelUp, "LevelText", 196f, 80f, 56f, Palette.TextDark);
+        PopupBuilder.Line(scene, levelUp, "LevelUpText", 274f, 50f, 30f, Palette.TextDark.WithAlpha(0.8f)).Content = text.Translate("FEEDBACK_LEVEL_UP_TEXT");
+        // The level-up has no close button: its reward takes the button's place.
+        feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 340f, 90f, 60f, Palette.Gold);
         Outlined(feedback.MoneyRewardText);
-        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 380f, 80f, 34f, Palette.TextDark);
+        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 345f, 80f, 34f, Palette.TextDark);
         feedback.TileRewardText.Content = text.Translate("FEEDBACK_LEVEL_UP_TILE");
         feedback.LevelUpFeedBackContainer = levelUp;
 
         GameObject gift = Content(scene, card, "GiftContainerFeedBackContainer");
-        PopupBuilder.Line(scene, gift, "GiftTitle", 24f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_GIFT_TITLE");
-        feedback.UpgradedItemImageFeedBack = PopupBuilder.Picture(scene, gift, 130f, 200f);
-        feedback.UpgradedItemNameFeedBack = PopupBuilder.Line(scene, gift, "UpgradedItemName", 380f, 64f, 40f, Palette.TextDark);
+        PopupBuilder.Line(scene, gift, "GiftTitle", 20f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_GIFT_TITLE");
+        feedback.UpgradedItemImageFeedBack = PopupBuilder.Picture(scene, gift, 112f, 150f);
+        feedback.UpgradedItemNameFeedBack = PopupBuilder.Line(scene, gift, "UpgradedItemName", 286f, 60f, 40f, Palette.TextDark);
         feedback.GiftContainerFeedBackContainer = gift;
 
         GameObject ad = Content(scene, card, "ItemFromWatchingAnAdFeedBack");
-        PopupBuilder.Line(scene, ad, "AdTitle", 24f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_AD_ITEM_TITLE");
-        feedback.ShowItemRecived = PopupBuilder.Picture(scene, ad, 130f, 200f);
-        PopupBuilder.Line(scene, ad, "AdText", 380f, 64f, 32f, Palette.TextDark.WithAlpha(0.8f)).Content = text.Translate("FEEDBACK_AD_ITEM_TEXT");
+        PopupBuilder.Line(scene, ad, "AdTitle", 20f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_AD_ITEM_TITLE");
+        feedback.ShowItemRecived = PopupBuilder.Picture(scene, ad, 112f, 150f);
+        PopupBuilder.Line(scene, ad, "AdText", 286f, 60f, 32f, Palette.TextDark.WithAlpha(0.8f)).Content = text.Translate("FEEDBACK_AD_ITEM_TEXT");
         feedback.ItemFromWatchingAnAdFeedBack = ad;
 
         // The level-up's coins fly from under the reward text to the coin counter, above the card.
         float top = (1334f - FeedbackHeight) / 2f;
-        GameObject flight = Widgets.Node(scene, "RewardFlight", element.Transform, 375f, top + 420f, 0f, 0f);
+        GameObject flight = Widgets.Node(scene, "RewardFlight", element.Transform, 375f, top + 385f, 0f, 0f);
         GameObject coins = Centred(scene, "ObjectToAnimate", flight.Transform, Vector2.Zero, FeedBackManager.FLYING_REWARD_START_SIZE);
         Widgets.Picture(coins, "twemoji/money_bag");
         coins.SetActive(false);
         feedback.ObjectToAnimate = coins;
         feedback.ObjectToScale = coins.Transform;
-        feedback.FloatToDestination = Centred(scene, "FloatToDestination", flight.Transform, CoinCounter - new Vector2(375f, top + 420f), Vector2.One).Transform;
+        feedback.FloatToDestination = Centred(scene, "FloatToDestination", flight.Transform, CoinCounter - new Vector2(375f, top + 385f), Vector2.One).Transform;
     }
 
     /// <summary>One of the feedback card's alternative contents, filling the card above its button.</summary>
     private static GameObject Content(Scene scene, GameObject card, string name)
     {
-        GameObject go = Widgets.Node(scene, name, card.Transform, 0f, 0f, PopupBuilder.CardWidth, FeedbackHeight - 130f);
+        GameObject go = Widgets.Node(scene, name, card.Transform, 0f, 0f, PopupBuilder.CardWidth, FeedbackHeight);
         go.SetActive(false);
         return go;
     }
