@@ -86,7 +86,7 @@ public static class CollectionBookBuilder
         Widgets.Label(Widgets.Node(scene, "Label", done.Transform, 0f, 4f, 300f, 86f), text.Translate("COLLECTION_CLOSE"), 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         book.CloseButtons = [closeCross, done];
 
-        GameObject hand = Widgets.Node(scene, "TutorialHand", page.Transform, 0f, 0f, 96f, 96f);
+        GameObject hand = Widgets.Node(scene, "TutorialHand", page.Transform, 0f, 0f, 120f, 120f);
         book.TutorialHand = Widgets.Picture(hand, "twemoji/pointing_up");
         Animator handAnimator = hand.AddComponent<Animator>();
         handAnimator.AddState(Motion.Pulse("Point"), isDefault: true);
@@ -140,7 +140,7 @@ public static class CollectionBookBuilder
         section.GroupTier = group;
         section.DisplayFromTier = from;
         section.DisplayToTier = to;
-        section.TierTitleText = SectionTitle(scene, go, Palette.TierAccent((int)from + 2), string.Empty);
+        section.TierTitleText = SectionTitle(scene, go, Palette.TierAccent(1 + (3 * group)), string.Empty);
         section.ItemsContainer = Widgets.Node(scene, "ItemsContainer", go.Transform, 0f, ItemsCollectedTierSectionElement.TITLE_HEIGHT, PageWidth, 0f).Transform;
         return section;
     }

@@ -21,7 +21,8 @@ namespace Upmerge.Game.Ui;
 /// </summary>
 public sealed class CollectionManager : Component
 {
-    public static readonly Vector2 TUTORIAL_HAND_POSITION = new(30f, 40f);
+    /// <summary>Where the hand sits on the card it points at: right of and below its centre (y grows downwards).</summary>
+    public static readonly Vector2 TUTORIAL_HAND_POSITION = new(34f, 50f);
 
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private static readonly WaitForSeconds QuarterSecond = new(0.25f);
@@ -130,6 +131,7 @@ public sealed class CollectionManager : Component
         }
         bool due = !Tutorial.HasFinishedCollectionBookTutorial;
         TutorialHand?.GameObject.SetActive(due);
+        SetCloseButtons(!due);
         if (due)
         {
             StopRoutine(_walkthrough);
@@ -322,6 +324,7 @@ public sealed class CollectionManager : Component
         yield return RevealAndWait(Items.BeerSign, 0.4f);
         yield return RevealAndWait(Items.Snowmobile, 0.3f);
         LockScrolling(false);
+        SetCloseButtons(true);
         LowerStatusScript.IsInCollectionTutorial = false;
         Tutorial.HasFinishedCollectionBookTutorial = true;
         AnalyticsManager.Instance?.SendCustomEvent("CompletedCollectionTutorial");
@@ -333,6 +336,15 @@ public sealed class CollectionManager : Component
     {
         GetTutorialTarget(item)?.OnShowItemButton();
         yield return new WaitForSeconds(seconds);
+    }
+
+    /// <summary>The close buttons are away while the walkthrough keeps the page open.</summary>
+    private void SetCloseButtons(bool usable)
+    {
+        for (int i = 0; i < CloseButtons.Length; i++)
+        {
+            CloseButtons[i].GameObject.SetActive(usable);
+        }
     }
 
     private void LockScrolling(bool locked)

@@ -53,7 +53,8 @@ public sealed class CollectionWalkthroughTests : IDisposable
         _game.Wait(10);
         _game.Scene.Input.KeyPress(Key.Back);
         _game.Wait(0.5);
-        _game.Tap(Book.CloseButtons[1].GameObject);
+        Assert.All(Book.CloseButtons, button => Assert.False(button.GameObject.ActiveSelf));
+        Book.Show(false);
         _game.Wait(0.5);
         Assert.True(_game.IsBookShown());
         Assert.All(Revealed, item => Assert.Equal(ItemCollectionState.Discovered, _game.Entry(item).State));
@@ -71,6 +72,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
         string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Services.AnalyticsManager.EventsFile));
         Assert.Contains("\"CompletedCollectionTutorial\"", analytics, StringComparison.Ordinal);
 
+        Assert.All(Book.CloseButtons, button => Assert.True(button.GameObject.ActiveSelf));
         _game.Tap(Book.CloseButtons[0].GameObject);
         _game.Wait(0.5);
         Assert.False(_game.IsBookShown());
