@@ -60,8 +60,6 @@ public sealed class CollectionManager : Component
     /// <summary>The card the walkthrough waits on.</summary>
     public ItemCollectedElement? WalkthroughTarget { get; private set; }
 
-    public bool IsWalkthroughRunning => _walkthrough is { IsRunning: true };
-
     /// <summary>At least one item waits in the book to be revealed.</summary>
     public static bool HasDiscoveredItems
     {
