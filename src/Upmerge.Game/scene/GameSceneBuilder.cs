@@ -68,6 +68,8 @@ public static class GameSceneBuilder
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        CollectionBookBuilder.Build(scene, popups.Transform);
+        CollectionBookBuilder.BuildExtrasMenu(scene);
         NoticeBuilder.Build(scene, popups.Transform);
     }
 
@@ -176,19 +178,7 @@ public static class GameSceneBuilder
 
     private static void BuildPopups(Scene scene, RectTransform layer)
     {
-        GameObject discovery = PopupBuilder.Card(scene, layer, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME, "New item!", 720f, out UiElement discoveryElement);
-        // The pop-ups' managers live on the always-shown layer, so they are awake while their cards are hidden.
-        DisplayPopUp display = layer.GameObject.AddComponent<DisplayPopUp>();
-        display.ItemImage = PopupBuilder.Picture(scene, discovery, 130f, 220f);
-        display.ItemName = PopupBuilder.Line(scene, discovery, "ItemName", 390f, 64f, 44f, Palette.TextDark);
-        display.ItemDescription = PopupBuilder.Line(scene, discovery, "ItemDescription", 456f, 120f, 28f, Palette.TextDark.WithAlpha(0.8f));
-        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, discovery, "Nice!"), discoveryElement);
-
-        GameObject feedback = PopupBuilder.Card(scene, layer, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, "Level up!", 520f, out UiElement feedbackElement);
-        Widgets.Picture(Widgets.Node(scene, "Star", feedback.Transform, (PopupBuilder.CardWidth - 150f) / 2f, 110f, 150f, 150f), "twemoji/glowing_star");
-        FeedBackManager feedbackManager = layer.GameObject.AddComponent<FeedBackManager>();
-        feedbackManager.Message = PopupBuilder.Line(scene, feedback, "Message", 280f, 80f, 38f, Palette.TextDark);
-        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, feedback, "Great"), feedbackElement);
+        FeedbackBuilder.Build(scene, layer);
 
         GameObject welcome = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "Welcome back!", 600f, out _);
         ReturningPopUp returning = layer.GameObject.AddComponent<ReturningPopUp>();

@@ -1,39 +1,237 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
+using Upmerge.Game.Services;
 
 namespace Upmerge.Game.Ui;
 
-/// <summary>Short feedback notices, such as the level-up notice with its reward.</summary>
+/// <summary>
+/// The feedback pop-up with one of three contents: a level-up (its coin reward flying to the coin
+/// counter), which hides itself after a few seconds; an upgraded gift; an item received for watching
+/// an advertisement. The last two wait for the close button.
+/// </summary>
 public sealed class FeedBackManager : Component
 {
+    public const float DEFAULT_LEVEL_UP_TIME = 3f;
+    public const float MOTION_TIME = 10f;
+
+    /// <summary>Term key of the level-up title; its text holds a "{0}" for the level reached.</summary>
+    public const string LEVEL_UP_KEY = "FEEDBACK_LEVEL_UP";
+
+    public static readonly Vector2 FLYING_REWARD_END_SIZE = new(50f, 50f);
+    public static readonly Vector2 FLYING_REWARD_START_SIZE = new(100f, 100f);
+
+    /// <summary>How near, in design units, the flying reward's x must come to its destination's to count as arrived.</summary>
+    private const float ArrivalTolerance = 0.5f;
+
+    private Routine? _hideRoutine;
+    private WaitForSeconds? _levelUpWait;
+    private bool _isMoving;
+    private float _motionTime;
+
     public static FeedBackManager? SharedInstance { get; private set; }
 
-    public Text? Message { get; set; }
+    public Button? CloseButton { get; set; }
 
-    /// <summary>The last level-up notice: a tile, or the coins paid (0 for none).</summary>
+    /// <summary>The pop-up itself.</summary>
+    public UiElement? Element { get; set; }
+
+    public GameObject? GiftContainerFeedBackContainer { get; set; }
+
+    public GameObject? LevelUpFeedBackContainer { get; set; }
+
+    public GameObject? ItemFromWatchingAnAdFeedBack { get; set; }
+
+    public Image? UpgradedItemImageFeedBack { get; set; }
+
+    /// <summary>The upgraded gift's item name.</summary>
+    public Text? UpgradedItemNameFeedBack { get; set; }
+
+    /// <summary>How long the level-up content stays, in seconds; 3 when not positive.</summary>
+    public float TimeForLevelUpScreenToBeActive { get; set; }
+
+    /// <summary>The level reached, in the level-up content.</summary>
+    public Text? LevelText { get; set; }
+
+    public Text? MoneyRewardText { get; set; }
+
+    /// <summary>Shown in place of the coin reward when the level granted a tile.</summary>
+    public Text? TileRewardText { get; set; }
+
+    public RectTransform? FloatToDestination { get; set; }
+
+    public Image? ShowItemRecived { get; set; }
+
+    public GameObject? ObjectToAnimate { get; set; }
+
+    public RectTransform? ObjectToScale { get; set; }
+
+    /// <summary>The last level-up notice: a tile, or the coins paid (0 for none), and whether they flew.</summary>
     public (bool Tile, float Amount, bool Animated)? LastLevelUp { get; private set; }
 
-    public void LevelUpInfo(bool tile, float amount, bool animated)
+    public bool IsRewardFlying => _isMoving;
+
+    /// <summary>A level-up: the notice with its coin reward, or without it when the level granted a tile.</summary>
+    public void LevelUpInfo(bool tileReward, float rewardMoney, bool animate)
     {
-        LastLevelUp = (tile, amount, animated);
-        if (Message != null)
+        LastLevelUp = (tileReward, rewardMoney, animate);
+        EndLevelUp();
+        ShowOnly(LevelUpFeedBackContainer);
+        if (LevelText != null && XpSystem.SharedInstance is { } xp && Scene.Services.TryGet<ILocalization>() is { } text)
         {
-            string level = (XpSystem.SharedInstance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
-            Message.Content = amount > 0f ? "Level " + level + "!  +" + TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(amount) : "Level " + level + "!";
+            LevelText.Content = string.Format(CultureInfo.CurrentCulture, text.Translate(LEVEL_UP_KEY), xp.CurrentLevel);
         }
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);
+        TileRewardText?.GameObject.SetActive(tileReward);
+        Show();
+        if (MoneyRewardText != null)
+        {
+            MoneyRewardText.GameObject.SetActive(!tileReward);
+            if (!tileReward && animate)
+            {
+                if (ObjectToScale != null)
+                {
+                    ObjectToScale.LocalScale = Vector2.One;
+                }
+                ObjectToAnimate?.SetActive(true);
+                MoneyRewardText.Content = "+ " + rewardMoney.ToString(CultureInfo.CurrentCulture);
+                AudioManager.Instance?.PlaySFX(SoundNames.HistoricalAntiquesCashRegisterOpenDing);
+                _isMoving = true;
+            }
+        }
+        CloseButton?.GameObject.SetActive(false);
+        _hideRoutine = StartRoutine(HideLevelUp());
     }
 
-    protected override void Awake() => SharedInstance = this;
+    /// <summary>An upgraded gift was granted: its item, until closed.</summary>
+    public void ShowGiftInfo(ScriptableItem upgradedItem)
+    {
+        EndLevelUp();
+        CloseButton?.GameObject.SetActive(true);
+        ShowOnly(GiftContainerFeedBackContainer);
+        if (UpgradedItemImageFeedBack != null)
+        {
+            UpgradedItemImageFeedBack.Sprite = upgradedItem.Artwork;
+        }
+        if (UpgradedItemNameFeedBack != null && Scene.Services.TryGet<ILocalization>() is { } text)
+        {
+            UpgradedItemNameFeedBack.Content = text.Translate(upgradedItem.NAME_KEY);
+        }
+        Show();
+    }
+
+    /// <summary>The shop granted an item for watching an advertisement: its picture, until closed.</summary>
+    public void ItemFromWatchingAdInfo(Sprite itemSprite)
+    {
+        EndLevelUp();
+        Show();
+        ShowOnly(ItemFromWatchingAnAdFeedBack);
+        if (ShowItemRecived != null)
+        {
+            ShowItemRecived.Sprite = itemSprite;
+        }
+        CloseButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The close button, and the back key for every content (a level-up closed early ends at once).</summary>
+    public void CloseScreen()
+    {
+        EndLevelUp();
+        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+        LowerStatusScript.IsWatchingAd = false;
+    }
+
+    protected override void Awake()
+    {
+        SharedInstance = this;
+        if (TimeForLevelUpScreenToBeActive <= 0f)
+        {
+            TimeForLevelUpScreenToBeActive = DEFAULT_LEVEL_UP_TIME;
+        }
+        _levelUpWait = new WaitForSeconds(TimeForLevelUpScreenToBeActive);
+    }
+
+    protected override void OnEnable()
+    {
+        CloseButton?.OnClick.AddListener(CloseScreen);
+        Element?.BackPressed.AddListener(CloseScreen);
+    }
+
+    protected override void OnDisable()
+    {
+        CloseButton?.OnClick.RemoveListener(CloseScreen);
+        Element?.BackPressed.RemoveListener(CloseScreen);
+    }
+
+    /// <summary>The level-up reward flies towards the coin counter, by a share of the way that grows to all of it over 10 s.</summary>
+    protected override void LateUpdate()
+    {
+        if (!_isMoving || ObjectToAnimate == null || ObjectToScale == null || FloatToDestination == null)
+        {
+            return;
+        }
+        ObjectToAnimate.SetActive(true);
+        _motionTime += Time.DeltaTime;
+        float t = Math.Clamp(_motionTime / MOTION_TIME, 0f, 1f);
+        ObjectToScale.SizeDelta = Vector2.Lerp(ObjectToScale.SizeDelta, FLYING_REWARD_END_SIZE, t);
+        RectTransform moving = ObjectToAnimate.Transform;
+        moving.AnchoredPosition = Vector2.Lerp(moving.AnchoredPosition, FloatToDestination.AnchoredPosition, t);
+        if (MathF.Abs(moving.AnchoredPosition.X - FloatToDestination.AnchoredPosition.X) <= ArrivalTolerance)
+        {
+            ObjectToAnimate.SetActive(false);
+            _isMoving = false;
+        }
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(SharedInstance, this))
         {
             SharedInstance = null;
+        }
+    }
+
+    private void Show() => Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);
+
+    private void ShowOnly(GameObject? content)
+    {
+        GiftContainerFeedBackContainer?.SetActive(ReferenceEquals(content, GiftContainerFeedBackContainer));
+        LevelUpFeedBackContainer?.SetActive(ReferenceEquals(content, LevelUpFeedBackContainer));
+        ItemFromWatchingAnAdFeedBack?.SetActive(ReferenceEquals(content, ItemFromWatchingAnAdFeedBack));
+    }
+
+    private IEnumerator HideLevelUp()
+    {
+        yield return _levelUpWait;
+        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, animated: false);
+        _hideRoutine = null;
+        EndLevelUp();
+    }
+
+    /// <summary>
+    /// Ends the level-up content and puts the flying reward back. A gift or advertisement notice that
+    /// follows a level-up within its time calls this first, so the level-up's timer cannot hide it.
+    /// </summary>
+    private void EndLevelUp()
+    {
+        StopRoutine(_hideRoutine);
+        _hideRoutine = null;
+        LevelUpFeedBackContainer?.SetActive(false);
+        _isMoving = false;
+        _motionTime = 0f;
+        if (ObjectToAnimate != null)
+        {
+            ObjectToAnimate.Transform.AnchoredPosition = Vector2.Zero;
+            ObjectToAnimate.SetActive(false);
+        }
+        if (ObjectToScale != null)
+        {
+            ObjectToScale.SizeDelta = FLYING_REWARD_START_SIZE;
         }
     }
 }

@@ -1,27 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Upmerge.Engine.Animation;
+using Upmerge.Engine.Input;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
+using Upmerge.Engine.Ui;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Ui;
 
-/// <summary>The extras menu that slides up from the lower bar.</summary>
-public sealed class LowerExtrasMenu : Component
+/// <summary>
+/// The extras menu: a panel that slides up from the lower bar with the collection book's button (and
+/// the other extras' buttons). A tap beside it or the back key slides it away again.
+/// </summary>
+public sealed class LowerExtrasMenu : Component, IKeyHandler
 {
+    public const float SLIDE_TIME = 0.3f;
+
+    private Routine? _slide;
+
     public static LowerExtrasMenu? SharedInstance { get; private set; }
+
+    /// <summary>The panel that slides.</summary>
+    public RectTransform? ParentRectTransform { get; set; }
+
+    public Vector2 OpenPosition { get; set; }
+
+    public Vector2 ClosePosition { get; set; }
+
+    public AnimationCurve MenuOpenAnimationCurve { get; set; } = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+    /// <summary>Covers the screen behind the open panel; a tap on it closes the menu.</summary>
+    public Button? CloseButton { get; set; }
+
+    public Button? RateUsButton { get; set; }
+
+    public Button? SettingsButton { get; set; }
+
+    public Button? AchievementsButton { get; set; }
+
+    public Button? CollectionButton { get; set; }
+
+    /// <summary>The marks that the collection book holds items waiting to be revealed: on the extras button and on the book's button.</summary>
+    public GameObject[] NewDiscoveredItemNotifications { get; set; } = [];
 
     public bool IsShown { get; private set; }
 
-    public void Show(bool show)
+    /// <summary>Slides the panel in or out over 0.3 s; ignored while a slide runs.</summary>
+    public void Show(bool state)
     {
-        IsShown = show;
-        GameObject.SetActive(show);
+        if (_slide is { IsRunning: true } || ParentRectTransform == null)
+        {
+            return;
+        }
+        IsShown = state;
+        if (state)
+        {
+            GameObject.SetActive(true);
+            bool inCollectionTutorial = LowerStatusScript.IsInCollectionTutorial;
+            SetInteractable(CloseButton, !inCollectionTutorial);
+            SetInteractable(RateUsButton, !inCollectionTutorial);
+            SetInteractable(SettingsButton, !inCollectionTutorial);
+            SetInteractable(AchievementsButton, !inCollectionTutorial);
+            CollectionButton?.GameObject.SetActive(Tutorial.HasFinishedCollectionBookTutorial || inCollectionTutorial);
+            RefreshCollectionNotification();
+        }
+        _slide = StartRoutine(Slide(state ? OpenPosition : ClosePosition, state));
     }
 
-    protected override void Awake() => SharedInstance = this;
+    public void CloseExtrasScreen() => Show(false);
+
+    /// <summary>Closes the menu and opens the collection book.</summary>
+    public void OpenCollectionScreen()
+    {
+        ForceClose();
+        CollectionManager.Instance?.Show(true);
+    }
+
+    /// <summary>
+    /// Shows the new-items marks exactly when the book holds an item waiting to be revealed and its
+    /// walkthrough is over (during the walkthrough the pointers show the way instead).
+    /// </summary>
+    public void RefreshCollectionNotification()
+    {
+        bool show = CollectionManager.HasDiscoveredItems && Tutorial.HasFinishedCollectionBookTutorial;
+        for (int i = 0; i < NewDiscoveredItemNotifications.Length; i++)
+        {
+            NewDiscoveredItemNotifications[i].SetActive(show);
+        }
+    }
+
+    public bool OnKey(Key key)
+    {
+        if (key != Key.Back || !IsShown)
+        {
+            return false;
+        }
+        if (CloseButton == null || CloseButton.Interactable)
+        {
+            Show(false);
+        }
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        SharedInstance = this;
+        if (ParentRectTransform != null)
+        {
+            ParentRectTransform.AnchoredPosition = ClosePosition;
+        }
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        CloseButton?.OnClick.AddListener(CloseExtrasScreen);
+        CollectionButton?.OnClick.AddListener(OpenCollectionScreen);
+    }
+
+    protected override void OnDisable()
+    {
+        CloseButton?.OnClick.RemoveListener(CloseExtrasScreen);
+        CollectionButton?.OnClick.RemoveListener(OpenCollectionScreen);
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(SharedInstance, this))
         {
             SharedInstance = null;
+        }
+    }
+
+    /// <summary>Closes the menu at once, for a screen that opens from it.</summary>
+    private void ForceClose()
+    {
+        StopRoutine(_slide);
+        _slide = null;
+        IsShown = false;
+        if (ParentRectTransform != null)
+        {
+            ParentRectTransform.AnchoredPosition = ClosePosition;
+        }
+        GameObject.SetActive(false);
+    }
+
+    private IEnumerator Slide(Vector2 to, bool opening)
+    {
+        RectTransform panel = ParentRectTransform!;
+        Vector2 from = panel.AnchoredPosition;
+        float elapsed = 0f;
+        while (elapsed < SLIDE_TIME)
+        {
+            elapsed += Time.DeltaTime;
+            panel.AnchoredPosition = Vector2.Lerp(from, to, MenuOpenAnimationCurve.Evaluate(Math.Min(elapsed / SLIDE_TIME, 1f)));
+            yield return null;
+        }
+        panel.AnchoredPosition = to;
+        _slide = null;
+        if (!opening)
+        {
+            // Nothing of a closed menu is drawn or hit.
+            GameObject.SetActive(false);
+        }
+    }
+
+    private static void SetInteractable(Button? button, bool interactable)
+    {
+        if (button != null)
+        {
+            button.Interactable = interactable;
         }
     }
 }

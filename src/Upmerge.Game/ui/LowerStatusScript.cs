@@ -11,6 +11,9 @@ public sealed class LowerStatusScript : Component
     /// <summary>An advertisement is on screen: income from time away waits and the clicker pauses.</summary>
     public static bool IsWatchingAd { get; set; }
 
+    /// <summary>The collection book's walkthrough is due: the extras menu shows the book's button and only lets it be pressed.</summary>
+    public static bool IsInCollectionTutorial { get; set; }
+
     public Button? ShopButton { get; set; }
 
     public Button? ExtrasButton { get; set; }
@@ -19,7 +22,15 @@ public sealed class LowerStatusScript : Component
     {
         SharedInstance = this;
         IsWatchingAd = false;
+        IsInCollectionTutorial = false;
     }
+
+    /// <summary>The extras button's action: slides the extras menu in.</summary>
+    public void OpenExtrasMenu() => LowerExtrasMenu.SharedInstance?.Show(true);
+
+    protected override void OnEnable() => ExtrasButton?.OnClick.AddListener(OpenExtrasMenu);
+
+    protected override void OnDisable() => ExtrasButton?.OnClick.RemoveListener(OpenExtrasMenu);
 
     protected override void OnDestroy()
     {
