@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         managers.AddComponent<AudioManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<SocialManager>();
+        managers.AddComponent<LocalNotificationsManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
         managers.AddComponent<ImproveGift>();
