@@ -21,11 +21,14 @@ internal sealed class CoreLoopGame : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "upmerge-core-" + Guid.NewGuid().ToString("N"));
 
-    public CoreLoopGame(bool finishTutorial = true)
+    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null)
     {
         Clock = new ManualClock(Start);
         Log = new LogTail(capacity: 2000);
-        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()));
+        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput())
+        {
+            Notifications = notifications,
+        });
         Step(1);
         Pool.SeedRandom(7);
         Gm.SeedRandom(7);
