@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        DebugPanelBuilder.Build(scene, settings);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)
