@@ -28,7 +28,7 @@ public sealed class GameSettings
     public string WebServiceUrl => Get(WEB_SERVICE_URL_LIVE, DefaultWebServiceUrl);
 
     /// <summary>Whether the developer panel (F12) and its shortcuts are part of the game: "1" or "true"; off by default.</summary>
-    public bool DebugPanelEnabled => Get(DEBUG_PANEL, "0") is "1" || string.Equals(Get(DEBUG_PANEL, "0"), "true", StringComparison.OrdinalIgnoreCase);
+    public bool DebugPanelEnabled => Get(DEBUG_PANEL, "0") is { } value && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase));
 
     public static GameSettings Load(string dataFolder)
     {

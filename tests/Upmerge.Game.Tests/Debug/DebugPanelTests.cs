@@ -18,10 +18,13 @@ public sealed class DebugPanelTests : IDisposable
     private static DebugUI Panel => DebugUI.Instance!;
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{\"DEBUG_PANEL\":\"0\"}")]
-    [InlineData("{\"DEBUG_PANEL\":\"\"}")]
-    public void Without_the_setting_there_is_no_panel_and_its_keys_change_nothing(string? settings)
+    [InlineData(null, false)]
+    [InlineData("{\"DEBUG_PANEL\":\"0\"}", false)]
+    [InlineData("{\"DEBUG_PANEL\":\"\"}", false)]
+    [InlineData("{\"DEBUG_PANEL\":\"yes\"}", false)]
+    [InlineData("{\"DEBUG_PANEL\":\"true\"}", true)]
+    [InlineData("{\"DEBUG_PANEL\":\"TRUE\"}", true)]
+    public void Only_the_setting_builds_the_panel_without_it_its_keys_change_nothing(string? settings, bool built)
     {
         _game.Dispose();
         using var game = new CoreLoopGame(settings: settings);
@@ -29,8 +32,8 @@ public sealed class DebugPanelTests : IDisposable
         Press(game, Key.F12);
         Press(game, Key.T);
 
-        Assert.Null(game.Scene.FindObjectOfType<DebugUI>());
-        Assert.False(game.Gm.HasReward(Reward.CheaperTilesOne));
+        Assert.Equal(built, game.Scene.FindObjectOfType<DebugUI>()?.IsShown == true);
+        Assert.Equal(built, game.Gm.HasReward(Reward.CheaperTilesOne));
     }
 
     [Fact]
