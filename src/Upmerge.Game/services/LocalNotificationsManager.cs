@@ -98,8 +98,7 @@ public sealed class LocalNotificationsManager : HRXSingleton<LocalNotificationsM
         string titleText = localization?.Translate(title) ?? title;
         string text = localization?.Translate(subtitle) ?? subtitle;
         TimeSpan delay = TimeSpan.FromSeconds(delayInSeconds);
-        ILocalNotificationService? service = Service;
-        service?.Schedule(new LocalNotification(CHANNEL_ID_DEFAULT, key, titleText, text, LocalTime.Now(Time) + delay, delay));
+        Service?.Schedule(new LocalNotification(CHANNEL_ID_DEFAULT, key, titleText, text, LocalTime.Now(Time) + delay, delay));
         Prefs.SetInt(KeyEntry(key), key);
         _notificationKeys.Add(key);
         SaveLocalNotificationKeys();
@@ -159,7 +158,10 @@ public sealed class LocalNotificationsManager : HRXSingleton<LocalNotificationsM
         {
             text.Append(key.ToString(CultureInfo.InvariantCulture)).Append(',');
         }
-        text.Length--;
+        if (text.Length > 0)
+        {
+            text.Length--;
+        }
         Prefs.SetString(KEYS_PREFS_KEY, text.ToString());
     }
 
