@@ -59,6 +59,10 @@ public sealed class GameSession
         scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);
+        if (_options.Notifications != null)
+        {
+            scene.Services.Register(_options.Notifications);
+        }
         // A new scene starts with the figures a fresh process would have.
         Core.TotalMoneyHandler.ResetForNewScene();
         Ui.LowerStatusScript.IsWatchingAd = false;

@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         managers.AddComponent<AudioManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<SocialManager>();
+        managers.AddComponent<LocalNotificationsManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
         managers.AddComponent<ImproveGift>();
@@ -71,6 +72,7 @@ public static class GameSceneBuilder
         CollectionBookBuilder.Build(scene, popups.Transform);
         CollectionBookBuilder.BuildExtrasMenu(scene);
         NoticeBuilder.Build(scene, popups.Transform);
+        DebugPanelBuilder.Build(scene, settings);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)

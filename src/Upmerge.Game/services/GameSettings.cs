@@ -15,6 +15,7 @@ public sealed class GameSettings
     public const string WEB_SERVICE_URL_LIVE = "WEB_SERVICE_URL_LIVE";
     public const string WEB_SERVICE_URL_DEV = "WEB_SERVICE_URL_DEV";
     public const string DefaultWebServiceUrl = "https://support.upmerge.game/";
+    public const string DEBUG_PANEL = "DEBUG_PANEL";
 
     private readonly Dictionary<string, string> _values;
 
@@ -25,6 +26,9 @@ public sealed class GameSettings
 
     /// <summary>Base address of the support web service (the live one: this build's environment).</summary>
     public string WebServiceUrl => Get(WEB_SERVICE_URL_LIVE, DefaultWebServiceUrl);
+
+    /// <summary>Whether the developer panel (F12) and its shortcuts are part of the game: "1" or "true"; off by default.</summary>
+    public bool DebugPanelEnabled => Get(DEBUG_PANEL, "0") is { } value && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase));
 
     public static GameSettings Load(string dataFolder)
     {

@@ -21,11 +21,20 @@ internal sealed class CoreLoopGame : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "upmerge-core-" + Guid.NewGuid().ToString("N"));
 
-    public CoreLoopGame(bool finishTutorial = true)
+    /// <param name="settings">The text of the data folder's settings file, when the game should find one.</param>
+    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null)
     {
+        if (settings != null)
+        {
+            Directory.CreateDirectory(Path.Combine(_folder, "data"));
+            File.WriteAllText(Path.Combine(_folder, "data", Game.Services.GameSettings.FileName), settings);
+        }
         Clock = new ManualClock(Start);
         Log = new LogTail(capacity: 2000);
-        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()));
+        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput())
+        {
+            Notifications = notifications,
+        });
         Step(1);
         Pool.SeedRandom(7);
         Gm.SeedRandom(7);

@@ -69,7 +69,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
         Assert.False(Book.TutorialHand.GameObject.ActiveSelf);
         Assert.True(Book.CollectionScrollRect.Vertical);
         Assert.False(LowerStatusScript.IsInCollectionTutorial);
-        string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Services.AnalyticsManager.EventsFile));
+        string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Upmerge.Game.Services.AnalyticsManager.EventsFile));
         Assert.Contains("\"CompletedCollectionTutorial\"", analytics, StringComparison.Ordinal);
 
         Assert.All(Book.CloseButtons, button => Assert.True(button.GameObject.ActiveSelf));

@@ -48,7 +48,7 @@ public sealed class DiscoveryPopUpTests : IDisposable
         Assert.False(Shown);
         Assert.Equal(counter + 1, _game.Gm.DiscoveredItemCounter);
         Assert.Equal(entries + 1, _game.Prefs.DiscoveredItems.Count);
-        string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Services.AnalyticsManager.EventsFile));
+        string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Upmerge.Game.Services.AnalyticsManager.EventsFile));
         Assert.Single(analytics.Split('\n'), l => l.Contains("\"ItemDiscovered_Tier3\"", StringComparison.Ordinal) && l.Contains("\"ItemName\":\"DoorKnob\"", StringComparison.Ordinal));
     }
 
