@@ -40,7 +40,6 @@ public static class GameSceneBuilder
         managers.AddComponent<SocialManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
-        managers.AddComponent<ImproveGift>();
         managers.AddComponent<Tutorial>();
         managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
@@ -68,6 +67,9 @@ public static class GameSceneBuilder
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        ShopBuilder.Build(scene, popups.Transform, catalogue);
+        ImproveGiftBuilder.Build(scene, popups.Transform);
+        AdBuilder.Build(scene, settings);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)

@@ -15,6 +15,8 @@ public sealed class GameSettings
     public const string WEB_SERVICE_URL_LIVE = "WEB_SERVICE_URL_LIVE";
     public const string WEB_SERVICE_URL_DEV = "WEB_SERVICE_URL_DEV";
     public const string DefaultWebServiceUrl = "https://support.upmerge.game/";
+    public const string ADS_GAME_ID = "ADS_GAME_ID";
+    public const string DefaultAdsGameId = "upmerge-desktop";
 
     private readonly Dictionary<string, string> _values;
 
@@ -25,6 +27,9 @@ public sealed class GameSettings
 
     /// <summary>Base address of the support web service (the live one: this build's environment).</summary>
     public string WebServiceUrl => Get(WEB_SERVICE_URL_LIVE, DefaultWebServiceUrl);
+
+    /// <summary>The game's id on the advertisement service.</summary>
+    public string AdsGameId => Get(ADS_GAME_ID, DefaultAdsGameId);
 
     public static GameSettings Load(string dataFolder)
     {
