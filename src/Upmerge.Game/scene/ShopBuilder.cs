@@ -28,7 +28,7 @@ public static class ShopBuilder
     private static readonly Color Cream = Color.FromBytes(0xFF, 0xF4, 0xE0);
     private static readonly Color CreamBottom = Color.FromBytes(0xFF, 0xDC, 0xB0);
     private static readonly Color Row = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xF0);
-    private static readonly Color Locked = Color.FromBytes(0x3A, 0x2E, 0x4F, 0xD8);
+    private static readonly Color Locked = Color.FromBytes(0x4A, 0x3E, 0x63);
     private static readonly Color Almost = Color.FromBytes(0x9C, 0x8C, 0xC8);
     private static readonly Color Advert = Color.FromBytes(0x29, 0x8D, 0xE0);
     private static readonly Color AdvertShade = Color.FromBytes(0x1C, 0x6E, 0xB8);

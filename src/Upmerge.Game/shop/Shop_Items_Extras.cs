@@ -26,6 +26,9 @@ public sealed class Shop_Items_Extras : Component
     public const string SHOP_OPEN_TRIGGER = PublicVariables.SHOP_OPEN_ANIMATION_CLIP_NAME;
     public const string SHOP_CLOSE_TRIGGER = PublicVariables.SHOP_CLOSE_ANIMATION_CLIP_NAME;
 
+    /// <summary>Space below the last row shown.</summary>
+    public const float LIST_END_MARGIN = 20f;
+
     /// <summary>Seconds an in-shop warning stays up.</summary>
     public const float NOTICE_SECONDS = 2f;
 
@@ -265,7 +268,21 @@ public sealed class Shop_Items_Extras : Component
         }
     }
 
-    public void EnableLastButtonInShop(bool show) => LastButton?.SetActive(show);
+    /// <summary>Shows or hides the last row; the list ends with the last row shown, so no empty space is left to scroll to.</summary>
+    public void EnableLastButtonInShop(bool show)
+    {
+        if (LastButton == null)
+        {
+            return;
+        }
+        LastButton.SetActive(show);
+        RectTransform row = LastButton.Transform;
+        if (ShopScrollBar?.Content is { } content && ReferenceEquals(row.Parent, content))
+        {
+            float end = row.AnchoredPosition.Y + ((show ? 0.5f : -0.5f) * row.SizeDelta.Y);
+            content.SizeDelta = new Vector2(content.SizeDelta.X, end + LIST_END_MARGIN);
+        }
+    }
 
     /// <summary>The first visit: no way out, the hand on the fish pen, which is free.</summary>
     public void ShowBuyFishTutorial()
