@@ -69,8 +69,11 @@ public static class ShopBuilder
         shop.PopUp_NotEnoughMoney = Notice(scene, panel, "PopUp_NotEnoughMoney", "twemoji/money_with_wings", "Not enough coins yet!");
         shop.PopUp_NotEnoughSpace = Notice(scene, panel, "PopUp_NotEnoughSpace", "twemoji/warning", "Your board is full!");
 
-        GameObject spent = Widgets.Node(scene, "SpentMoney", panel.Transform, 0f, 0f, 300f, 60f);
-        shop.SpentMoneyText = Widgets.Label(spent, string.Empty, 40f, Palette.Warning, TextAnchor.MiddleCenter, outline: true);
+        // The holder moves to the bought row; the figure inside it rises and fades.
+        GameObject holder = Widgets.Node(scene, "SpentMoney", panel.Transform, 0f, 0f, 300f, 60f);
+        shop.SpentMoneyHolder = holder.Transform;
+        GameObject spent = Widgets.Fill(scene, "Figure", holder.Transform);
+        shop.SpentMoneyText = Widgets.Label(spent, string.Empty, 44f, Palette.Warning, TextAnchor.MiddleCenter, outline: true);
         Animator spentAnimator = spent.AddComponent<Animator>();
         spentAnimator.AddState(Motion.Hidden(), isDefault: true);
         spentAnimator.AddState(Motion.MoneyPopUp("Spent"));
@@ -188,14 +191,15 @@ public static class ShopBuilder
         GameObject cost = PricePill(scene, column, -11f - (PillHeight / 2f), script);
         script.PriceDisplayText = Widgets.Label(Widgets.Node(scene, "Price", cost.Transform, 56f, 0f, PriceWidth - 66f, PillHeight), string.Empty, 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         Widgets.Picture(Widgets.Node(scene, "Coin", cost.Transform, 10f, 6f, 44f, 44f), "twemoji/coin");
-        GameObject blocker = Widgets.Fill(scene, "BlockerIfCantBuy", cost.Transform);
-        script.BlockerIfCantBuy = Widgets.Panel(blocker, Color.FromBytes(0x9A, 0x9A, 0xA8, 0xC8), PillHeight / 2f);
+        // A grey wash over a row that cannot be bought now; the ad button stays above it.
+        GameObject blocker = Widgets.Fill(scene, "BlockerIfCantBuy", row.Transform);
+        script.BlockerIfCantBuy = Widgets.Panel(blocker, Color.FromBytes(0xC8, 0xC4, 0xD0, 0xA8), 30f);
         NotEnoughMoneyPopUp notEnough = blocker.AddComponent<NotEnoughMoneyPopUp>();
         notEnough.BlockerButton = Widgets.Button(blocker, script.BlockerIfCantBuy);
 
         if (item.Tier != ItemTier.Tier15)
         {
-            GameObject ad = Widgets.Node(scene, "AdButton", column.Transform, 0f, 27f, PriceWidth, 54f);
+            GameObject ad = Widgets.Node(scene, "AdButton", row.Transform, PriceColumnX, PriceColumnY + 27f, PriceWidth, 54f);
             script.AdButton = Widgets.Button(ad, Widgets.Panel(ad, Advert, 27f, AdvertShade));
             Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/clapper");
             Widgets.Label(Widgets.Node(scene, "Label", ad.Transform, 56f, 0f, PriceWidth - 66f, 54f), "Free", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
@@ -239,17 +243,18 @@ public static class ShopBuilder
     private static (GameObject Row, Shopping_Buttons Script) RowBase(Scene scene, RectTransform content, ScriptableItem item, float y)
     {
         GameObject row = Widgets.Node(scene, "Row " + item.Index, content, (750f - RowWidth) / 2f, y, RowWidth, RowHeight);
-        Widgets.Panel(row, Row, 30f, Color.FromBytes(0xFF, 0xF6, 0xE8, 0xF0));
         Shopping_Buttons script = row.AddComponent<Shopping_Buttons>();
+        // The whole row buys; the price pill shows what it costs.
+        script.RowButton = Widgets.Button(row, Widgets.Panel(row, Row, 30f, Color.FromBytes(0xFF, 0xF6, 0xE8, 0xF0)));
         script.S_Item = item;
         return (row, script);
     }
 
-    /// <summary>The green price pill, the row's buy button; its y is its centre in the price column.</summary>
+    /// <summary>The green price pill in the price column, at the given top.</summary>
     private static GameObject PricePill(Scene scene, GameObject column, float top, Shopping_Buttons script)
     {
         GameObject cost = Widgets.Node(scene, "CostContainer", column.Transform, 0f, top, PriceWidth, PillHeight);
-        script.RowButton = Widgets.Button(cost, Widgets.Panel(cost, Palette.Confirm, PillHeight / 2f, Palette.ConfirmShade));
+        Widgets.Panel(cost, Palette.Confirm, PillHeight / 2f, Palette.ConfirmShade);
         script.CostContainer = cost;
         return cost;
     }

@@ -85,6 +85,9 @@ public sealed class Shop_Items_Extras : Component
     /// <summary>The coin total in the shop's header.</summary>
     public Text? CoinsText { get; set; }
 
+    /// <summary>Where the "- price" figure rises from: moved to the bought row.</summary>
+    public RectTransform? SpentMoneyHolder { get; set; }
+
     /// <summary>The "- price" figure that rises from a bought row.</summary>
     public Text? SpentMoneyText { get; set; }
 
@@ -325,8 +328,10 @@ public sealed class Shop_Items_Extras : Component
             return;
         }
         SpentMoneyText.Content = "- " + text;
-        SpentMoneyText.GameObject.SetActive(true);
-        SpentMoneyText.Transform.Position = position;
+        if (SpentMoneyHolder != null)
+        {
+            SpentMoneyHolder.Position = position;
+        }
         SpentMoneyAnimator?.Play("Spent");
     }
 

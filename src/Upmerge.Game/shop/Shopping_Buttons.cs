@@ -233,7 +233,7 @@ public sealed class Shopping_Buttons : Component
                 gm.TotalAmountOfMoney -= price;
                 shop.TotalAmountSpent += price;
                 pool.AddBox(CrateState.ShopBox, CurrentItem, false);
-                shop.AnimateSpentMoney(Transform.WorldBounds.Center, TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(price));
+                shop.AnimateSpentMoney((CostContainer ?? GameObject).Transform.WorldBounds.Center, TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(price));
                 ShopPrices.ShopPriceList[tier].NumberOfTimesItemBought += 1;
                 UpdateCostText();
                 AudioManager.Instance?.PlaySFX(SoundNames.BuyingFromShopSoundFX);
