@@ -1,4 +1,5 @@
 using Upmerge.Game.Core;
+using Upmerge.Game.Prestige;
 using Upmerge.Game.Shop;
 using Upmerge.Game.Tutorials;
 
@@ -122,6 +123,34 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(148f, ShopPrices.PriceOf(ItemTier.Tier1));
         Assert.Equal(1762f, ShopPrices.PriceOf(ItemTier.Tier2));
         Assert.Equal(6750f, ShopPrices.PriceOf(ItemTier.Tier3));
+    }
+
+    [Fact]
+    public void After_a_prestige_the_rows_follow_the_new_runs_path_at_base_prices()
+    {
+        _shop.Reach(5);
+        _shop.Coins = 1_000f;
+        _shop.OpenShop();
+        _shop.Game.Tap(_shop.Row(1).RowButton!.GameObject);
+        _shop.Back();
+        _shop.Game.Wait(0.4);
+
+        _shop.Game.Gm.ResetGame();
+        PrestigeManager.IsPrestiged = true;
+        _shop.Game.Prefs.PrestigeSequenceData.AddRange([Items.Crayons, Items.CanOpener]);
+        _shop.Coins = 1_000f;
+        _shop.OpenShop();
+
+        Assert.Equal(107f, ShopPrices.PriceOf(ItemTier.Tier1));
+        Assert.Equal("107", _shop.Row(1).PriceDisplayText!.Content);
+        Assert.Equal([Items.Tile, Items.Clip, Items.Crayons, Items.CanOpener], Enumerable.Range(0, 4).Select(t => _shop.Row(t).CurrentItem));
+        // Past the path's end the rows keep their item, locked.
+        Assert.Equal(Items.Stove, _shop.Row(4).CurrentItem);
+        Assert.True(_shop.Row(4).LockedPanel!.ActiveSelf);
+        Assert.True(_shop.Shop.LastButton!.ActiveSelf);
+        _shop.Game.Step(1);
+        Assert.True(_shop.Row(1).RowButton!.Interactable);
+        Assert.False(_shop.Row(2).RowButton!.Interactable);
     }
 
     [Fact]
