@@ -216,6 +216,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
     {
         DoublePoints.ResetDoublePointsOnPrestige();
         Prefs.ItemPurchaseInfo.Clear();
+        ShopPrices.InitShopData();
         Prefs.PrestigeSequenceData.Clear();
         Prefs.PrestigeSequenceData.Add(Items.Clip);
         GiftManager.SharedInstance?.UpdateTimeBetweenGifts();

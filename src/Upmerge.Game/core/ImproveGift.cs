@@ -1,17 +1,164 @@
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Ui;
+using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
+using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.Core;
 
-/// <summary>The gift upgrade screen: it holds the tapped gift while the player decides.</summary>
+/// <summary>
+/// The gift upgrade screen, "Double It": a gift of the window's top tier offers, for an
+/// advertisement, the item of the tier below the best merge instead of its own. Declining opens the
+/// gift as it is.
+/// </summary>
 public sealed class ImproveGift : Component
 {
     public static ImproveGift? SharedInstance { get; private set; }
 
+    public Button? AdButton { get; set; }
+
+    public Button[] NoUpgradeButtons { get; set; } = [];
+
+    public Image? CurrentItemImage { get; set; }
+
+    public Image? GiftItemImage { get; set; }
+
+    public Text? GiftItemText { get; set; }
+
+    /// <summary>The screen's element: the back key declines through it.</summary>
+    public UiElement? Element { get; set; }
+
+    /// <summary>The gift being decided.</summary>
     public Crate? Gift { get; private set; }
 
-    public void SetGiftInfo(Crate crate) => Gift = crate;
+    /// <summary>The upgrade's catalogue entry.</summary>
+    public ScriptableItem? GiftItem { get; private set; }
+
+    /// <summary>Prepares the screen for a tapped gift: the upgrade is the item of the tier below the best merge, at most tier 13.</summary>
+    public void SetGiftInfo(Crate crate)
+    {
+        Gift = crate;
+        ScriptablesList? catalogue = ScriptablesList.SharedInstance;
+        if (catalogue == null)
+        {
+            return;
+        }
+        int h = (int)(GameManager.SharedInstance?.GetHighestMergedTier ?? ItemTier.Tier1);
+        ItemTier tier = (ItemTier)Math.Min(h - 1, (int)PublicVariables.MAX_GIFT_UPGRADE_TIER);
+        GiftItem = catalogue.GetScriptableItemForTier(tier);
+        SetItemImages(catalogue.GetScriptableItem(crate.CurrentItem), GiftItem);
+    }
+
+    public void SetItemImages(ScriptableItem? current, ScriptableItem gift)
+    {
+        if (CurrentItemImage != null)
+        {
+            CurrentItemImage.Sprite = current?.Artwork;
+        }
+        if (GiftItemImage != null)
+        {
+            GiftItemImage.Sprite = gift.Artwork;
+        }
+        if (GiftItemText != null)
+        {
+            GiftItemText.Content = Scene.Services.TryGet<ILocalization>()?.Translate(gift.NAME_KEY) ?? gift.NAME_KEY;
+        }
+    }
+
+    /// <summary>The advertisement button: the upgrade, once an advertisement has run.</summary>
+    public void ImproveGiftButtonClicked()
+    {
+        if (!AdsManager.AreImproveGiftAdsAvailable || AdsManager.Instance is not { } ads)
+        {
+            return;
+        }
+        ToggleButtonInteractivity(false);
+        LowerStatusScript.IsWatchingAd = true;
+        ads.ShowRewardedAd(AdsManager.AdType.ImproveGiftAd, GrantUpgradedItem);
+        SendUpgradeEvent(true);
+    }
+
+    /// <summary>The end of the upgrade advertisement, however it ended: the upgraded item stands on the gift's tile.</summary>
+    public void GrantUpgradedItem()
+    {
+        Crate? crate = Gift;
+        ScriptableItem? upgrade = GiftItem;
+        if (crate == null || upgrade == null || crate.TileScriptRef is not { } tile || ScriptablesList.SharedInstance is not { } catalogue)
+        {
+            ToggleButtonInteractivity(true);
+            return;
+        }
+        if (GameManager.SharedInstance is { } gm)
+        {
+            gm.UpgradedRewards += 1;
+        }
+        crate.CurrentItem = catalogue.GetScriptableItemForTier(upgrade.Tier).Index;
+        PoolManager.SharedInstance?.AddTierItemOnLocation(tile, crate.CurrentItem, false);
+        HideScreen();
+        crate.HideBox();
+        Gift = null;
+        if (Shop_Items_Extras.SharedInstance is { } shop)
+        {
+            shop.ShopVisitsCounter = 0;
+        }
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+        AudioManager.Instance?.PlaySFX(SoundNames.OpenBoxFastSoundFX);
+        ToggleButtonInteractivity(true);
+    }
+
+    /// <summary>Declining: the gift opens at once into its own item.</summary>
+    public void GrantDefaultGift()
+    {
+        Crate? crate = Gift;
+        if (crate == null)
+        {
+            // Decided already (a second tap while the screen was still coming up): only put it away.
+            HideScreen();
+            return;
+        }
+        Gift = null;
+        TileScript? tile = crate.TileScriptRef;
+        crate.HideBox();
+        AudioManager.Instance?.PlaySFX(SoundNames.OpenBoxFastSoundFX);
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+        if (tile != null)
+        {
+            PoolManager.SharedInstance?.AddTierItemOnLocation(tile, crate.CurrentItem, false);
+        }
+        HideScreen();
+        SendUpgradeEvent(false);
+    }
+
+    public void ToggleButtonInteractivity(bool interactive)
+    {
+        for (int i = 0; i < NoUpgradeButtons.Length; i++)
+        {
+            NoUpgradeButtons[i].Interactable = interactive;
+        }
+    }
 
     protected override void Awake() => SharedInstance = this;
+
+    protected override void OnEnable()
+    {
+        AdButton?.OnClick.AddListener(ImproveGiftButtonClicked);
+        for (int i = 0; i < NoUpgradeButtons.Length; i++)
+        {
+            NoUpgradeButtons[i].OnClick.AddListener(GrantDefaultGift);
+        }
+        Element?.BackPressed.AddListener(OnBackKey);
+    }
+
+    protected override void OnDisable()
+    {
+        AdButton?.OnClick.RemoveListener(ImproveGiftButtonClicked);
+        for (int i = 0; i < NoUpgradeButtons.Length; i++)
+        {
+            NoUpgradeButtons[i].OnClick.RemoveListener(GrantDefaultGift);
+        }
+        Element?.BackPressed.RemoveListener(OnBackKey);
+    }
 
     protected override void OnDestroy()
     {
@@ -20,4 +167,23 @@ public sealed class ImproveGift : Component
             SharedInstance = null;
         }
     }
+
+    /// <summary>
+    /// The back key declines, as the decline buttons do: put away without a choice, the gift would
+    /// stay closed on its tile with its tap used up. While the advertisement is on its way, the
+    /// decline buttons are off and so is the back key.
+    /// </summary>
+    private void OnBackKey()
+    {
+        if (NoUpgradeButtons.Length == 0 || NoUpgradeButtons[0].Interactable)
+        {
+            GrantDefaultGift();
+        }
+    }
+
+    private void HideScreen() =>
+        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.DOUBLE_IT_UI_ELEMENT_NAME);
+
+    private static void SendUpgradeEvent(bool status) =>
+        AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToUpgradeGift", new Dictionary<string, object> { ["Status"] = status });
 }

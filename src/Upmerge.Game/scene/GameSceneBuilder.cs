@@ -41,7 +41,6 @@ public static class GameSceneBuilder
         managers.AddComponent<LocalNotificationsManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
-        managers.AddComponent<ImproveGift>();
         managers.AddComponent<Tutorial>();
         managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
@@ -71,8 +70,11 @@ public static class GameSceneBuilder
         BuildPopups(scene, popups.Transform);
         CollectionBookBuilder.Build(scene, popups.Transform);
         CollectionBookBuilder.BuildExtrasMenu(scene);
+        ShopBuilder.Build(scene, popups.Transform, catalogue);
+        ImproveGiftBuilder.Build(scene, popups.Transform);
         NoticeBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);
+        AdBuilder.Build(scene, settings);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)

@@ -16,6 +16,8 @@ public sealed class GameSettings
     public const string WEB_SERVICE_URL_DEV = "WEB_SERVICE_URL_DEV";
     public const string DefaultWebServiceUrl = "https://support.upmerge.game/";
     public const string DEBUG_PANEL = "DEBUG_PANEL";
+    public const string ADS_GAME_ID = "ADS_GAME_ID";
+    public const string DefaultAdsGameId = "upmerge-desktop";
 
     private readonly Dictionary<string, string> _values;
 
@@ -29,6 +31,8 @@ public sealed class GameSettings
 
     /// <summary>Whether the developer panel (F12) and its shortcuts are part of the game: "1" or "true"; off by default.</summary>
     public bool DebugPanelEnabled => Get(DEBUG_PANEL, "0") is { } value && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase));
+    /// <summary>The game's id on the advertisement service.</summary>
+    public string AdsGameId => Get(ADS_GAME_ID, DefaultAdsGameId);
 
     public static GameSettings Load(string dataFolder)
     {

@@ -1,5 +1,9 @@
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
+using Upmerge.Game.Core;
+using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
 
 namespace Upmerge.Game.Ui;
 
@@ -18,6 +22,18 @@ public sealed class LowerStatusScript : Component
 
     public Button? ExtrasButton { get; set; }
 
+    /// <summary>The shop button: the shop opens over the board.</summary>
+    public void OpenShop()
+    {
+        Shop_Items_Extras.SharedInstance?.Show(true);
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+        if (GameManager.SharedInstance?.GamePlayeAnimator is { } gamePlay && gamePlay.HasState(PublicVariables.HIDE_GAMEPLAY_ANIMATION_CLIP_NAME))
+        {
+            gamePlay.Play(PublicVariables.HIDE_GAMEPLAY_ANIMATION_CLIP_NAME);
+        }
+        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SHOP_UI_ELEMENT_NAME);
+    }
+
     protected override void Awake()
     {
         SharedInstance = this;
@@ -28,9 +44,17 @@ public sealed class LowerStatusScript : Component
     /// <summary>The extras button's action: slides the extras menu in.</summary>
     public void OpenExtrasMenu() => LowerExtrasMenu.SharedInstance?.Show(true);
 
-    protected override void OnEnable() => ExtrasButton?.OnClick.AddListener(OpenExtrasMenu);
+    protected override void OnEnable()
+    {
+        ShopButton?.OnClick.AddListener(OpenShop);
+        ExtrasButton?.OnClick.AddListener(OpenExtrasMenu);
+    }
 
-    protected override void OnDisable() => ExtrasButton?.OnClick.RemoveListener(OpenExtrasMenu);
+    protected override void OnDisable()
+    {
+        ShopButton?.OnClick.RemoveListener(OpenShop);
+        ExtrasButton?.OnClick.RemoveListener(OpenExtrasMenu);
+    }
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,8 @@
 using Upmerge.Engine.Animation;
 using Upmerge.Game.Core;
+using Upmerge.Game.Services;
 using Upmerge.Game.Shop;
+using Upmerge.Game.Tests.Shop;
 
 namespace Upmerge.Game.Tests.CoreLoop;
 
@@ -8,11 +10,7 @@ public sealed class CrateTests : IDisposable
 {
     private readonly CoreLoopGame _game = new();
 
-    public void Dispose()
-    {
-        AdsManager.AreImproveGiftAdsAvailable = false;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(CrateState.Box, Items.Stove, 0)]
@@ -73,7 +71,11 @@ public sealed class CrateTests : IDisposable
     [InlineData(true, false, false)]
     public void A_gift_offers_its_upgrade_only_when_it_may_and_an_advertisement_is_ready(bool adsReady, bool canUpgrade, bool offered)
     {
-        AdsManager.AreImproveGiftAdsAvailable = adsReady;
+        if (!adsReady)
+        {
+            _game.Scene.Services.Register<IAdvertisementService>(new NoAdvertisements());
+        }
+        Assert.Equal(adsReady, AdsManager.AreImproveGiftAdsAvailable);
         Crate gift = _game.PlaceCrate(4, CrateState.Gift, Items.FishPen, canUpgrade);
         int unwrappedBefore = _game.Gm.LifetimeGiftUnwrapCounter;
 

@@ -38,9 +38,8 @@ public sealed class GiftTests : IDisposable
         Crate gift = Gifts.Single();
         Assert.Equal(Items.FishPen, gift.CurrentItem);
         // A gift of the window's top tier offers its upgrade whenever an advertisement is ready.
-        AdsManager.AreImproveGiftAdsAvailable = true;
+        Assert.True(AdsManager.AreImproveGiftAdsAvailable);
         Assert.True(gift.ShouldShowUpgradeGiftPopup);
-        AdsManager.AreImproveGiftAdsAvailable = false;
         Assert.Equal(1, _game.LogCount("Min Tier: Tier1 Max Tier: Tier2. HighestMergedSoFar: Tier5. Tier Selected at Random: Tier2. Granting: FishPen"));
 
         Assert.InRange(_game.RunUntil(() => Gifts.Count == 2, 90 * 30 + 5), 90 * 30 - 5, 90 * 30 + 5);
