@@ -96,6 +96,7 @@ public sealed class ImproveGift : Component
         crate.CurrentItem = catalogue.GetScriptableItemForTier(upgrade.Tier).Index;
         PoolManager.SharedInstance?.AddTierItemOnLocation(tile, crate.CurrentItem, false);
         HideScreen();
+        FeedBackManager.SharedInstance?.ShowGiftInfo(upgrade);
         crate.HideBox();
         Gift = null;
         if (Shop_Items_Extras.SharedInstance is { } shop)

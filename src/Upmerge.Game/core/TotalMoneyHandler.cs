@@ -122,7 +122,7 @@ public static class TotalMoneyHandler
             HRXDebug.LogFormat("UpdateMoneyReceivedWhileAway. Data loaded? {0}. Finished Ftue: {1}", loaded, Tutorial.IsFtueFinished);
             return;
         }
-        Text_MoneyYouHaveGained = ReturningPopUp.SharedInstance?.AmountText;
+        Text_MoneyYouHaveGained = ReturningPopUp.SharedInstance?.ReturningText;
         long g = (LocalTime.NowTicks(store!.Time) - store.prefs.GameManagerDatas.TimeOnExit) / PublicVariables.TICKS_PER_SECOND;
         float h = g;
         PlaceAwayBoxes(MathF.Round(h / PublicVariables.ONE_MINUTE_IN_SECONDS, MidpointRounding.ToEven));
@@ -194,8 +194,25 @@ public static class TotalMoneyHandler
     }
 
     /// <summary>Advert reward: the money of the last time away is paid once more.</summary>
+    /// <summary>The welcome-back screen's double-it button: a rewarded advertisement doubles the money earned away.</summary>
+    public static void WatchAdToDoubleIncomes()
+    {
+        LowerStatusScript.IsWatchingAd = true;
+        if (ReturningPopUp.SharedInstance is { } screen)
+        {
+            screen.Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, false);
+            screen.IsShown = false;
+        }
+        AdsManager.Instance?.ShowRewardedAd(AdsManager.AdType.DoubleMoneyGenerated, DoubleAmountOfIncomesWhileAway);
+        ReturningPopUp.SharedInstance?.RefreshDoubleButtonStatus();
+    }
+
     public static void DoubleAmountOfIncomesWhileAway()
     {
+        if (Shop_Items_Extras.SharedInstance is { } shop)
+        {
+            shop.ShopVisitsCounter = 0;
+        }
         LowerStatusScript.IsWatchingAd = false;
         AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToDoubleIncome");
         if (GameManager.SharedInstance is { } gm)
@@ -203,6 +220,7 @@ public static class TotalMoneyHandler
             gm.TotalAmountOfMoney -= _moneyGotOutOfGame;
             gm.TotalAmountOfMoney += 2f * _moneyGotOutOfGame;
         }
+        GameNotification.SharedInstance?.Show(GameNotification.PopUpType.DoubledCoins, Reward.IncreaseCoinOutputOne, null);
         AudioManager.Instance?.PlaySFX(SoundNames.HistoricalAntiquesCashRegisterOpenDing);
         HRXDebug.LogFormat("Income Before {0} ....Doubled Income {1}", _moneyGotOutOfGame, MathF.Round(2f * _moneyGotOutOfGame, MidpointRounding.ToEven));
     }

@@ -184,13 +184,7 @@ public static class GameSceneBuilder
     {
         FeedbackBuilder.Build(scene, layer);
 
-        GameObject welcome = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "Welcome back!", 600f, out _);
-        ReturningPopUp returning = layer.GameObject.AddComponent<ReturningPopUp>();
-        PopupBuilder.Line(scene, welcome, "While you were away", 100f, 60f, 30f, Palette.TextDark).Content = "While you were away you earned";
-        Widgets.Picture(Widgets.Node(scene, "Coins", welcome.Transform, (PopupBuilder.CardWidth - 140f) / 2f, 170f, 140f, 140f), "twemoji/money_bag");
-        returning.AmountText = PopupBuilder.Line(scene, welcome, "Amount", 320f, 90f, 64f, Palette.Gold);
-        returning.AmountText.GameObject.AddComponent<Outline>().EffectColor = Palette.Outline;
-        returning.CloseButton = PopupBuilder.PrimaryButton(scene, welcome, "Collect");
+        WelcomeBackBuilder.Build(scene, layer);
 
         GameObject prestige = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "Top of the chain!", 560f, out UiElement prestigeElement);
         Widgets.Picture(Widgets.Node(scene, "Trophy", prestige.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 110f, 160f, 160f), "twemoji/trophy");

@@ -205,6 +205,10 @@ public sealed class Shop_Items_Extras : Component
         {
             ShowNotice(PopUp_NotEnoughMoney, PopUp_NotEnoughSpace);
         }
+        else
+        {
+            GameNotification.SharedInstance?.Show(GameNotification.PopUpType.NotEnoughMoney, Reward.IncreaseCoinOutputOne, null);
+        }
         AudioManager.Instance?.PlaySFX(SoundNames.Money_Bag);
     }
 
@@ -213,6 +217,10 @@ public sealed class Shop_Items_Extras : Component
         if (IsShown)
         {
             ShowNotice(PopUp_NotEnoughSpace, PopUp_NotEnoughMoney);
+        }
+        else
+        {
+            GameNotification.SharedInstance?.Show(GameNotification.PopUpType.NotEnoughSpace, Reward.IncreaseCoinOutputOne, null);
         }
         AudioManager.Instance?.PlaySFX(SoundNames.TilesFullFX);
     }

@@ -293,6 +293,7 @@ public sealed class Shopping_Buttons : Component
         PoolManager.SharedInstance?.AddBox(CrateState.UpgradedGift, CurrentItem, false);
         AudioManager.Instance?.PlaySFX(SoundNames.BuyingFromShopSoundFX);
         shop.CloseShop();
+        FeedBackManager.SharedInstance?.ItemFromWatchingAdInfo(S_Item.Artwork);
         shop.ShopVisitsCounter = 0;
         shop.RefreshAdButtonStatusOnItems();
         AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToGetFreeItem");

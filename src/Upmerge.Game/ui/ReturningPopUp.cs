@@ -1,51 +1,125 @@
+using System.Numerics;
+using Upmerge.Engine.Animation;
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
+using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Ui;
 
-/// <summary>The welcome-back screen: the coins earned while away.</summary>
+/// <summary>
+/// The welcome-back screen: the coins earned while away, a shine drifting across the card, and a
+/// button that doubles the coins for a rewarded advertisement when one is ready.
+/// </summary>
 public sealed class ReturningPopUp : Component
 {
+    public const string COINS_WHILE_AWAY_KEY = "COINS_WHILE_AWAY";
+
+    private static readonly Vector2 ShineStep = new(-0.8f, 0.4f);
+
+    private Vector2 _reflectionOrigionalPosition;
+
     public static ReturningPopUp? SharedInstance { get; private set; }
+
+    public Button? CloseScreen { get; set; }
+
+    public Button? DoubleItButton { get; set; }
+
+    public GameObject? ReflectionImage { get; set; }
+
+    /// <summary>The amount line; the coin economy writes the short amount into it too.</summary>
+    public Text? ReturningText { get; set; }
+
+    public Animator? MyAnim { get; set; }
+
+    /// <summary>The screen's element, whose back key closes it as the close button does.</summary>
+    public UiElement? Element { get; set; }
 
     public bool IsShown { get; set; }
 
-    public Text? AmountText { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public void ShowMoneyEarnedWhileAway(string amount)
+    public void ShowMoneyEarnedWhileAway(string coins)
     {
-        if (AmountText != null)
+        if (ReturningText != null && Scene.Services.TryGet<ILocalization>() is { } text)
         {
-            AmountText.Content = amount;
+            ReturningText.Content = text.Translate(COINS_WHILE_AWAY_KEY).Replace("{0}", coins, StringComparison.Ordinal);
         }
+        RefreshDoubleButtonStatus();
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+        IsShown = true;
     }
 
-    public void RefreshDoubleButtonStatus()
+    /// <summary>The double-it button shows while a doubling advertisement is ready and the boost tutorial is done.</summary>
+    public void RefreshDoubleButtonStatus() =>
+        DoubleItButton?.GameObject.SetActive(AdsManager.AreDoubleMoneyAdsAvailable && Tutorial.HasFinishedBoostTutorial);
+
+    public void CloseReturningScreen()
     {
+        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME);
+        IsShown = false;
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+        StopAllRoutines();
     }
+
+    public void DoubleIncomes() => TotalMoneyHandler.WatchAdToDoubleIncomes();
 
     /// <summary>Binds every piece on the board to its catalogue entry again and recomputes the coins per second.</summary>
     public void UpdateCoins()
     {
-        if (PoolManager.SharedInstance is not { } pool)
+        if (PoolManager.SharedInstance is { } pool)
+        {
+            foreach (TileScript tile in pool.TilesWithItems)
+            {
+                tile.Piece?.UpdateScriptableObjectRef();
+            }
+        }
+        TotalMoneyHandler.UpdateAllCoinsPerSecond();
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+        RefreshDoubleButtonStatus();
+    }
+
+    protected override void Awake()
+    {
+        SharedInstance = this;
+        if (ReflectionImage != null)
+        {
+            _reflectionOrigionalPosition = ReflectionImage.Transform.AnchoredPosition;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        CloseScreen?.OnClick.AddListener(CloseReturningScreen);
+        DoubleItButton?.OnClick.AddListener(DoubleIncomes);
+        Element?.BackPressed.AddListener(CloseReturningScreen);
+    }
+
+    protected override void OnDisable()
+    {
+        CloseScreen?.OnClick.RemoveListener(CloseReturningScreen);
+        DoubleItButton?.OnClick.RemoveListener(DoubleIncomes);
+        Element?.BackPressed.RemoveListener(CloseReturningScreen);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsShown)
         {
             return;
         }
-        foreach (TileScript tile in pool.TilesWithItems)
+        if (ReflectionImage != null)
         {
-            tile.Piece?.UpdateScriptableObjectRef();
+            RectTransform shine = ReflectionImage.Transform;
+            shine.AnchoredPosition += ShineStep;
+            if (shine.AnchoredPosition.X <= 0f)
+            {
+                shine.AnchoredPosition = _reflectionOrigionalPosition;
+            }
         }
-        TotalMoneyHandler.UpdateAllCoinsPerSecond();
+        RefreshDoubleButtonStatus();
     }
-
-    protected override void Awake() => SharedInstance = this;
-
-    protected override void OnEnable() => CloseButton?.OnClick.AddListener(Close);
-
-    protected override void OnDisable() => CloseButton?.OnClick.RemoveListener(Close);
 
     protected override void OnDestroy()
     {
@@ -53,12 +127,5 @@ public sealed class ReturningPopUp : Component
         {
             SharedInstance = null;
         }
-    }
-
-    private void Close()
-    {
-        IsShown = false;
-        Scene.Services.TryGet<Engine.Platform.IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME);
-        Services.AudioManager.Instance?.PlaySFX(Services.SoundNames.CableThinSingleWhooshWhip);
     }
 }

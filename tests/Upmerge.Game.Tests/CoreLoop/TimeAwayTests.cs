@@ -48,7 +48,7 @@ public sealed class TimeAwayTests
         Assert.Equal(seconds >= 120, ReturningPopUp.SharedInstance!.IsShown);
         if (seconds >= 120)
         {
-            Assert.Equal(TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(expected), ReturningPopUp.SharedInstance.AmountText!.Content);
+            Assert.Equal(TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(expected), ReturningPopUp.SharedInstance.ReturningText!.Content);
         }
         Assert.Equal(seconds >= 120 ? 0 : 1, game.LogCount(string.Format(TooShort, seconds)));
         Assert.Equal(boxes < 7 ? 0 : 1, game.LogCount("Tiles Full"));
