@@ -68,6 +68,7 @@ public static class GameSceneBuilder
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        AchievementsBuilder.Build(scene, popups.Transform);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)
