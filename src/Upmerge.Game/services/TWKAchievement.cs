@@ -14,8 +14,8 @@ public sealed partial class TWKAchievement
 {
     private const string TypePrefix = "achievement";
 
-    // A step is a third or a seventh of 100 as often as not; the relative margin keeps a step that
-    // single precision lands a hair short of from being skipped.
+    // Steps such as fifths of 100 are not exact in single precision (60.000004 then 80); the relative
+    // margin keeps a step that lands a hair short from being skipped.
     private const float StepMargin = 0.9999f;
 
     private readonly SocialManager _owner;

@@ -65,12 +65,12 @@ public sealed class AchievementsDocumentTests : IDisposable
 
     [Theory]
     // No steps: only completion is reported.
-    [InlineData(0, new[] { 50, 99, 100, 120 }, new[] { "100" })]
-    // Thirds land on single-precision values a hair apart; each step is still reported.
-    [InlineData(3, new[] { 1, 2, 3 }, new[] { "33.333336", "66.66667", "100" })]
-    public void The_step_count_sets_where_reports_happen(int steps, int[] counts, string[] reported)
+    [InlineData(100, 0, new[] { 50, 99, 100, 120 }, new[] { "100" })]
+    // Fifths land on single-precision values a hair apart (60.000004 then 80); each step is still reported.
+    [InlineData(5, 5, new[] { 1, 2, 3, 4, 5 }, new[] { "20", "40", "60.000004", "80", "100" })]
+    public void The_step_count_sets_where_reports_happen(int target, int steps, int[] counts, string[] reported)
     {
-        _a.Social.AchievementsCSV = "achievementProMerger,a,b," + (steps == 3 ? "3" : "100") + "," + steps;
+        _a.Social.AchievementsCSV = "achievementProMerger,a,b," + target + "," + steps;
         _a.Social.ParseAchievementsDoc();
         _a.SignIn();
         foreach (int count in counts)
