@@ -6,20 +6,22 @@ using Upmerge.Engine.Ui;
 namespace Upmerge.Game.Services;
 
 /// <summary>
-/// The local games service's "Achievement unlocked" banner: it slides down from the top edge with
-/// the achievement's title, stays a moment and slides away; unlocks that come together are shown
-/// one after another. It takes no input.
+/// The local games service's banner: "Achievement unlocked" with the achievement's title, or the
+/// player's name when the service signs them in. It slides down from the top edge, stays a moment
+/// and slides away; banners that come together are shown one after another. It takes no input.
 /// </summary>
 public sealed class AchievementToast : Component
 {
     public const float SlideTime = 0.35f;
     public const float HoldTime = 2.2f;
+
     /// <summary>The banner's top edge while it is shown, and while it waits above the screen.</summary>
     public const float ShownTop = 24f;
     public const float HiddenTop = -150f;
 
-    private readonly Queue<string> _waiting = new();
+    private readonly Queue<(string Heading, string Title, bool Unlock)> _waiting = new();
     private Action<string>? _onUnlocked;
+    private Action<string>? _onSignedIn;
     private LocalGamesService? _service;
     private float _elapsed;
     private bool _isShowing;
@@ -34,22 +36,42 @@ public sealed class AchievementToast : Component
     public bool IsShowing => _isShowing;
 
     /// <summary>Queues the banner for an unlocked achievement, by its games-service id.</summary>
-    public void Enqueue(string achievementId) => _waiting.Enqueue(achievementId);
+    public void EnqueueUnlock(string achievementId)
+    {
+        string titleKey = achievementId;
+        if (SocialManager.Instance is { } social)
+        {
+            foreach (TWKAchievement achievement in social.TWKAchievements.Values)
+            {
+                if (achievement.AndroidAchievementID == achievementId)
+                {
+                    titleKey = achievement.TitleKey;
+                    break;
+                }
+            }
+        }
+        _waiting.Enqueue((Translate("ACHIEVEMENT_UNLOCKED"), Translate(titleKey), true));
+    }
+
+    /// <summary>Queues the banner that greets the player the service signed in.</summary>
+    public void EnqueueSignIn(string playerName) => _waiting.Enqueue((Translate("GAMES_SIGNED_IN"), playerName, false));
 
     protected override void OnEnable()
     {
         _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
         if (_service != null)
         {
-            _service.AchievementUnlocked += _onUnlocked ??= Enqueue;
+            _service.AchievementUnlocked += _onUnlocked ??= EnqueueUnlock;
+            _service.SignedIn += _onSignedIn ??= EnqueueSignIn;
         }
     }
 
     protected override void OnDisable()
     {
-        if (_service != null && _onUnlocked != null)
+        if (_service != null)
         {
             _service.AchievementUnlocked -= _onUnlocked;
+            _service.SignedIn -= _onSignedIn;
         }
     }
 
@@ -76,35 +98,27 @@ public sealed class AchievementToast : Component
         MoveTo(HiddenTop + ((ShownTop - HiddenTop) * eased));
     }
 
-    private void Begin(string achievementId)
+    private void Begin((string Heading, string Title, bool Unlock) banner)
     {
-        ILocalization? text = Scene.Services.TryGet<ILocalization>();
-        string titleKey = achievementId;
-        if (SocialManager.Instance is { } social)
-        {
-            foreach (TWKAchievement achievement in social.TWKAchievements.Values)
-            {
-                if (achievement.AndroidAchievementID == achievementId)
-                {
-                    titleKey = achievement.TitleKey;
-                    break;
-                }
-            }
-        }
         if (Heading != null)
         {
-            Heading.Content = text?.Translate("ACHIEVEMENT_UNLOCKED") ?? "ACHIEVEMENT_UNLOCKED";
+            Heading.Content = banner.Heading;
         }
         if (Title != null)
         {
-            Title.Content = text?.Translate(titleKey) ?? titleKey;
+            Title.Content = banner.Title;
         }
         MoveTo(HiddenTop);
         Banner!.SetActive(true);
-        AudioManager.Instance?.PlaySFX(SoundNames.winning);
+        if (banner.Unlock)
+        {
+            AudioManager.Instance?.PlaySFX(SoundNames.winning);
+        }
         _elapsed = 0f;
         _isShowing = true;
     }
+
+    private string Translate(string key) => Scene.Services.TryGet<ILocalization>()?.Translate(key) ?? key;
 
     /// <summary>Places the banner's top edge (its position is that of its centre).</summary>
     private void MoveTo(float top)

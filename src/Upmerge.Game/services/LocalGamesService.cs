@@ -34,6 +34,9 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>An achievement reached 100 % for the signed-in player; its id.</summary>
     public event Action<string>? AchievementUnlocked;
 
+    /// <summary>The service signed the local player in; their name.</summary>
+    public event Action<string>? SignedIn;
+
     /// <summary>The game asked for the achievements screen.</summary>
     public event Action? AchievementsUIRequested;
 
@@ -69,6 +72,7 @@ public sealed class LocalGamesService : IGamesService
             onFinished(false);
             yield break;
         }
+        bool greet = !IsAuthenticated;
         IsAuthenticated = true;
         if (_signedIn != _playerName)
         {
@@ -77,6 +81,10 @@ public sealed class LocalGamesService : IGamesService
             TrySave();
         }
         onFinished(true);
+        if (greet)
+        {
+            SignedIn?.Invoke(_playerName);
+        }
     }
 
     private IEnumerator AnswerReport(string achievementId, double progress, Action<bool> onFinished)

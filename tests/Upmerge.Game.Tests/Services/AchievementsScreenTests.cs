@@ -6,6 +6,8 @@ namespace Upmerge.Game.Tests.Services;
 /// <summary>The local games service's achievements screen, its unlock banner and its file.</summary>
 public sealed class AchievementsScreenTests : IDisposable
 {
+    private const double BannerTime = (AchievementToast.SlideTime * 2) + AchievementToast.HoldTime + 0.1;
+
     private readonly AchievementsGame _a = new(signIn: false);
 
     public void Dispose() => _a.Dispose();
@@ -21,6 +23,10 @@ public sealed class AchievementsScreenTests : IDisposable
         _a.Game.Step(2);
         Assert.True(_a.Social.IsLoggedIn);
         Assert.False(_a.Game.IsShown(LocalAchievementsScreen.UI_ELEMENT_NAME));
+        // The silent sign-in is seen: the banner greets the player.
+        Assert.True(Toast.IsShowing);
+        Assert.Equal("Signed in to Games", Toast.Heading!.Content);
+        Assert.Equal(LocalGamesService.OsUserName(), Toast.Title!.Content);
 
         _a.Merges(50);
         _a.Game.Gm.LifeTimePrestigeCount = 1;
@@ -48,16 +54,19 @@ public sealed class AchievementsScreenTests : IDisposable
     public void Reaching_100_percent_shows_the_banner_once_and_the_service_keeps_it_across_a_restart()
     {
         _a.SignIn();
+        _a.Game.Wait(BannerTime);
+        Assert.False(Toast.IsShowing);
         _a.Merges(100);
         Assert.True(Toast.IsShowing);
         Assert.Equal("Achievement unlocked", Toast.Heading!.Content);
         Assert.Equal("Pro Merger", Toast.Title!.Content);
-        _a.Game.Wait(AchievementToast.SlideTime * 2 + AchievementToast.HoldTime + 0.1);
+        _a.Game.Wait(BannerTime);
         Assert.False(Toast.IsShowing);
 
         _a.Game.Session.Restart();
         Assert.True(_a.Game.RunUntil(() => SocialManager.Instance?.IsLoggedIn == true, 30) >= 0);
         Assert.Equal(100.0, _a.Service.AcceptedProgress("upmerge_achievement_pro_merger"));
+        _a.Game.Wait(BannerTime);
         // The confirmation of the next run is accepted without a second banner.
         _a.Merges(101);
         Assert.Equal(2, _a.Accepted(TWKAchievementType.achievementProMerger, "100"));
