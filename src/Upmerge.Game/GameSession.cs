@@ -56,6 +56,10 @@ public sealed class GameSession
         var scene = new Scene(GameSceneBuilder.SceneName, _clock, _options.DesignSize);
         scene.Services.Register<IAppInfo>(new DesktopAppInfo(_options.DataFolder));
         scene.Services.Register<IPreferences>(new FilePreferences(Path.Combine(_options.DataFolder, PreferencesFile)));
+        scene.Services.Register<Services.IAnalyticsService>(new Services.FileAnalyticsService(Path.Combine(_options.DataFolder, Services.AnalyticsManager.EventsFile), _clock));
+        scene.Services.Register<Services.IGamesService>(new Services.LocalGamesService(
+            Path.Combine(_options.DataFolder, Services.LocalGamesService.FileName), Services.LocalGamesService.OsUserName(), scene.Timing));
+        scene.Services.Register(Services.AchievementsDocument.Load(_options.ContentFolder));
         scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);

@@ -141,9 +141,10 @@ public sealed class PoolManager : Component, ISaveBoard
             return;
         }
         piece.Init(tile, item, onLoad);
-        SocialManager.Instance?.AddCheckIfAllItemsAreSameItem();
         tile.IsOccupied = true;
         UpdateTileLists();
+        // Asked once the board's lists hold the new piece, so that the piece that fills the board counts.
+        SocialManager.Instance?.AddCheckIfAllItemsAreSameItem();
     }
 
     public void AddTile(bool isPurchased)

@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         CollectionBookBuilder.BuildExtrasMenu(scene);
         ShopBuilder.Build(scene, popups.Transform, catalogue);
         ImproveGiftBuilder.Build(scene, popups.Transform);
+        AchievementsBuilder.Build(scene, popups.Transform);
         NoticeBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);

@@ -1,38 +1,48 @@
-using System.Text.Json;
-using Upmerge.Engine.Platform;
+using System.Globalization;
+using System.Text;
+using HRX.Log;
 
 namespace Upmerge.Game.Services;
 
 /// <summary>
-/// Analytics events: each is appended as one JSON line (time, name, parameters) to "analytics.jsonl"
-/// in the data folder, from where they can be collected.
+/// The game's one way to analytics: every event goes through <see cref="SendCustomEvent"/> to the
+/// analytics service, and whether the service took it is logged. Nothing is retried or queued.
 /// </summary>
 public sealed class AnalyticsManager : HRXSingleton<AnalyticsManager>, Persistence.ISaveAnalytics
 {
+    /// <summary>The desktop analytics file in the data folder.</summary>
     public const string EventsFile = "analytics.jsonl";
+
+    private IAnalyticsService? _service;
 
     void Persistence.ISaveAnalytics.SendCustomEvent(string eventName) => SendCustomEvent(eventName);
 
-    public void SendCustomEvent(string name, IReadOnlyDictionary<string, object>? data = null)
+    /// <summary>Sends one event with its parameters (in their order) or none.</summary>
+    public void SendCustomEvent(string eventName, IReadOnlyDictionary<string, object>? data = null)
     {
-        IAppInfo? app = Scene.Services.TryGet<IAppInfo>();
-        if (app == null)
+        _service ??= Scene.Services.TryGet<IAnalyticsService>();
+        AnalyticsResult result = _service?.CustomEvent(eventName, data) ?? AnalyticsResult.NotRecorded;
+        if (result != AnalyticsResult.Ok)
         {
-            return;
+            HRXDebug.LogWarningFormat("Failed sending event: {0}, result: {1}", eventName, result);
         }
-        try
+        else if (data == null)
         {
-            var line = new Dictionary<string, object?>
-            {
-                ["time"] = Time.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-                ["event"] = name,
-                ["data"] = data,
-            };
-            File.AppendAllText(Path.Combine(app.PersistentDataPath, EventsFile), JsonSerializer.Serialize(line) + "\n");
+            HRXDebug.LogFormat("Success sending event: {0}", eventName);
         }
-        catch (IOException e)
+        else
         {
-            PlatformLog.Warning("Analytics event " + name + " could not be written: " + e.Message);
+            HRXDebug.LogFormat("Success sending event: {0}, data: {1}", eventName, DataText(data));
         }
+    }
+
+    private static string DataText(IReadOnlyDictionary<string, object> data)
+    {
+        var text = new StringBuilder();
+        foreach (KeyValuePair<string, object> entry in data)
+        {
+            text.AppendFormat(CultureInfo.InvariantCulture, "{0} - {1} - ", entry.Key, entry.Value);
+        }
+        return text.ToString();
     }
 }
