@@ -59,6 +59,7 @@ public sealed class GameSession
         scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
             Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
         scene.Services.Register(_options.Audio);
+        scene.Services.Register(Ui.DialogueLoader.Load(_options.ContentFolder));
         // A new scene starts with the figures a fresh process would have.
         Core.TotalMoneyHandler.ResetForNewScene();
         Ui.LowerStatusScript.IsWatchingAd = false;

@@ -218,6 +218,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
         Prefs.ItemPurchaseInfo.Clear();
         Prefs.PrestigeSequenceData.Clear();
         Prefs.PrestigeSequenceData.Add(Items.Clip);
+        Dialogue_Manager.SharedInstance?.StartOfNewRunDialouge(PrestigeManager.EndOfRunIndex);
         GiftManager.SharedInstance?.UpdateTimeBetweenGifts();
         PrestigeManager.SharedInstance?.ResetBoard();
         AllowClickerAndGifts(true);
@@ -305,6 +306,8 @@ public sealed partial class GameManager : Component, ISaveGameManager
         else
         {
             Tutorial.SharedInstance?.StartTutorial();
+            Tutorial.SharedInstance?.UXGameObject?.SetActive(true);
+            Dialogue_Manager.SharedInstance?.StartDialogue(0, false);
         }
         uint savedXp = Prefs.GameManagerDatas.TotalXP;
         HRXDebug.LogFormat("===> Data Loaded! Saved XP: {0}", savedXp);

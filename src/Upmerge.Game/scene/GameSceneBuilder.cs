@@ -41,7 +41,6 @@ public static class GameSceneBuilder
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
         managers.AddComponent<ImproveGift>();
-        managers.AddComponent<Tutorial>();
         managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
         ScriptablesList.SharedInstance = catalogue;
@@ -62,12 +61,14 @@ public static class GameSceneBuilder
         gm.GamePlayCanvas = layer.Transform;
         gm.LeftTreeParticles = left;
         gm.RightTreeParticles = right;
+        TutorialBuilder.Build(scene, scene.Services.Get<DialogueLibrary>(), gm);
 
         GameObject popups = Widgets.Fill(scene, "Pop Ups", null);
         Canvas popupCanvas = popups.AddComponent<Canvas>();
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)
@@ -181,7 +182,8 @@ public static class GameSceneBuilder
         display.ItemImage = PopupBuilder.Picture(scene, discovery, 130f, 220f);
         display.ItemName = PopupBuilder.Line(scene, discovery, "ItemName", 390f, 64f, 44f, Palette.TextDark);
         display.ItemDescription = PopupBuilder.Line(scene, discovery, "ItemDescription", 456f, 120f, 28f, Palette.TextDark.WithAlpha(0.8f));
-        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, discovery, "Nice!"), discoveryElement);
+        PopupBuilder.PrimaryButton(scene, discovery, "Nice!").OnClick.AddListener(display.ClosePopUp);
+        discoveryElement.BackPressed.AddListener(display.ClosePopUp);
 
         GameObject feedback = PopupBuilder.Card(scene, layer, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, "Level up!", 520f, out UiElement feedbackElement);
         Widgets.Picture(Widgets.Node(scene, "Star", feedback.Transform, (PopupBuilder.CardWidth - 150f) / 2f, 110f, 150f, 150f), "twemoji/glowing_star");

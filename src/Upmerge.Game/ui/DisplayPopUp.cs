@@ -2,6 +2,7 @@ using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Ui;
 
@@ -19,6 +20,9 @@ public sealed class DisplayPopUp : Component
     /// <summary>The item shown last.</summary>
     public ScriptableItem? Shown { get; private set; }
 
+    /// <summary>Set and cleared by the first-time tutorial between its clicker step and its end.</summary>
+    public bool InFinalStep { get; set; }
+
     public void PopUp(ScriptableItem item)
     {
         GameManager? gm = GameManager.SharedInstance;
@@ -29,6 +33,11 @@ public sealed class DisplayPopUp : Component
         gm.AddDiscoveredItem(item.Index);
         gm.DiscoveredItemCounter += 1;
         Shown = item;
+        Tutorial.SharedInstance?.CheckTutorials(item.Tier);
+        if (Tutorial.HasFinishedFTUE == false)
+        {
+            Dialogue_Manager.SharedInstance?.ForceCloseDialogue();
+        }
         ILocalization? text = Scene.Services.TryGet<ILocalization>();
         if (ItemImage != null)
         {
@@ -45,6 +54,31 @@ public sealed class DisplayPopUp : Component
         Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
         ClickerScript.sharedInstance?.SetDefaultClickerItem();
         TopStatusScript.SharedInstance?.RefreshTierProgress();
+    }
+
+    /// <summary>
+    /// Closes the pop-up: the best item's discovery dialogue follows; after the first merge of the
+    /// first-time tutorial its next instruction does.
+    /// </summary>
+    public void ClosePopUp()
+    {
+        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
+        screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
+        // A close while the pop-up is still coming in is refused; what follows the close waits for the real one.
+        if (screens?.IsShown(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME) == true
+            || GameManager.SharedInstance is not { } gm || ScriptablesList.SharedInstance == null)
+        {
+            return;
+        }
+        ScriptableItem best = gm.GetHighestMergedScriptableItem;
+        if (best.DiscovredDialogue is { } id && Dialogue_Manager.SharedInstance?.FindDiscoveryDialogue(id) is { } dialogue)
+        {
+            Dialogue_Manager.SharedInstance.StartDialogue(dialogue);
+        }
+        if (best.Tier == ItemTier.Tier2 && Tutorial.HasFinishedFTUE == false)
+        {
+            Tutorial.SharedInstance?.StartMergeDialouge(2);
+        }
     }
 
     protected override void Awake() => SharedInstance = this;

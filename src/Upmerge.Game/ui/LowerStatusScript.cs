@@ -4,7 +4,7 @@ using Upmerge.Engine.Ui;
 namespace Upmerge.Game.Ui;
 
 /// <summary>The lower bar: the shop button, the clicker and the extras button.</summary>
-public sealed class LowerStatusScript : Component
+public sealed partial class LowerStatusScript : Component
 {
     public static LowerStatusScript? SharedInstance { get; private set; }
 
