@@ -64,6 +64,8 @@ public sealed partial class Dialogue_Manager
             HRXDebug.LogWarning("No new run dialogue to show");
             return;
         }
+        // The buttons may be gone since a tooltip's last sentence; without them this story could never be read to its end.
+        EnableButtons(true);
         AutoCompleteButtonState(true);
         CurrentDialogue = NewRunDialouge[Math.Clamp(Index, 0, NewRunDialouge.Count - 1)];
         ShowDialogue(true, CurrentDialogue.FullScreenDialouge);

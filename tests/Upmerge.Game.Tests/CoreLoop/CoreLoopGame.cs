@@ -24,11 +24,11 @@ internal sealed class CoreLoopGame : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "upmerge-core-" + Guid.NewGuid().ToString("N"));
 
-    public CoreLoopGame(bool finishTutorial = true)
+    public CoreLoopGame(bool finishTutorial = true, IAudioOutput? audio = null)
     {
         Clock = new ManualClock(Start);
         Log = new LogTail(capacity: 2000);
-        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()));
+        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, audio ?? new SilentAudioOutput()));
         Step(1);
         Pool.SeedRandom(7);
         Gm.SeedRandom(7);
