@@ -43,7 +43,10 @@ public sealed partial class Tutorial : Component, ISaveTutorial
     /// <summary>Finished only when known and true.</summary>
     public static bool IsFtueFinished => HasFinishedFTUE == true;
 
-    /// <summary>Setting it also closes the dialogue window.</summary>
+    /// <summary>
+    /// Setting it also closes the dialogue window. Once finished the shop button is there to stay:
+    /// the catch-up at load finishes the tutorial after the lower bar was set up without it.
+    /// </summary>
     public static bool HasFinishedShopTutorial
     {
         get => JsonScript.SharedInstance?.prefs.GameManagerDatas.DidShopTutorial ?? false;
@@ -51,6 +54,10 @@ public sealed partial class Tutorial : Component, ISaveTutorial
         {
             JsonScript.SharedInstance!.prefs.GameManagerDatas.DidShopTutorial = value;
             Dialogue_Manager.SharedInstance?.ForceCloseDialogue();
+            if (value)
+            {
+                LowerStatusScript.SharedInstance?.ShowShopIcon(true);
+            }
         }
     }
 

@@ -98,6 +98,8 @@ public sealed partial class LowerStatusScript
         }
     }
 
+    public void ShowShopIcon(bool show) => ShopIcon?.SetActive(show);
+
     /// <summary>During the collection book tutorial the bar is drawn over the top bar; false changes nothing.</summary>
     public void ShowCollectionTutorial(bool show)
     {

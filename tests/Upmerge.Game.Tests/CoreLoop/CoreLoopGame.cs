@@ -241,10 +241,14 @@ internal sealed class CoreLoopGame : IDisposable
         ReadDialogue();
     }
 
-    /// <summary>Reads the dialogue on screen to its end through its buttons: a tap finishes the typing, the next shows the next sentence.</summary>
+    /// <summary>
+    /// Reads the dialogue on screen to its end through its buttons: a tap finishes the typing, the
+    /// next shows the next sentence. It stops when another dialogue takes its place.
+    /// </summary>
     public void ReadDialogue()
     {
-        for (int taps = 0; taps < 40 && IsShown(PublicVariables.DIALOUGUE_UI_ELEMENET_NAME); taps++)
+        Dialogue? reading = Dialogues.CurrentDialogue;
+        for (int taps = 0; taps < 40 && IsShown(PublicVariables.DIALOUGUE_UI_ELEMENET_NAME) && ReferenceEquals(reading, Dialogues.CurrentDialogue); taps++)
         {
             Button? button = Dialogues.AutoCompleteButtons.Find(b => b.GameObject.ActiveInHierarchy)
                 ?? Dialogues.DialoageButtons.Find(b => b.GameObject.ActiveInHierarchy);
