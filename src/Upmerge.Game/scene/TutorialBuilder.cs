@@ -172,6 +172,10 @@ public static class TutorialBuilder
     {
         GameObject go = Widgets.Node(scene, name, bar.Transform, centreX - 45f, -78f, 90f, 90f);
         Widgets.Picture(go, "twemoji/pointing_down");
+        // Over the tutorial's layer: the blocker over the board must not dim the hand that points out of it.
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder + 1;
         Animator animator = go.AddComponent<Animator>();
         animator.AddState(Motion.Idle(), isDefault: true);
         animator.AddState(Bob(Play, 18f));

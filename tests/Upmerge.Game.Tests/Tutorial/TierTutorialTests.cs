@@ -131,6 +131,29 @@ public sealed class TierTutorialTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Pending_steps_start_one_per_full_screen_dialogue_in_their_order_and_never_after_a_tooltip()
+    {
+        Tutorial.ShowShopTutorialDialogue = true;
+        Tutorial.ShowBoostTutorialDialogue = true;
+        var tip = new Dialogue { toolTipLocation = [ToolTopLocation.FarLowerPosition, ToolTopLocation.FarLowerPosition], sentances = ["A", "B"] };
+        Window.StartDialogue(tip);
+        _game.ReadDialogue();
+        Assert.Equal(0, _game.LogCount("Started InitShopTutorial"));
+        Assert.Equal(2, Window.DialogueIndex);
+
+        Window.StartDialogue(0, false);
+        _game.ReadDialogue();
+
+        Assert.Equal(1, _game.LogCount("Started InitShopTutorial"));
+        Assert.True(Tutorial.ShowBoostTutorialDialogue);
+        Assert.False(Tutorials.Tutorial.HasFinishedBoostTutorial);
+        Window.StartDialogue(1, false);
+        _game.ReadDialogue();
+        Assert.True(Tutorials.Tutorial.HasFinishedBoostTutorial);
+        Assert.False(Tutorial.ShowBoostTutorialDialogue);
+    }
+
     /// <summary>Merges two pieces of the item on tiles 1 and 2: a new highest tier, one above the item's.</summary>
     private void Reach(Items item)
     {
