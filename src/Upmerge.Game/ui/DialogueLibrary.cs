@@ -22,19 +22,4 @@ public sealed class DialogueLibrary
     public required IReadOnlyDictionary<string, Dialogue> Tutorial { get; init; }
 
     public required IReadOnlyDictionary<string, Dialogue> Discovery { get; init; }
-
-    /// <summary>Every term key the dialogues use, for checking the translations.</summary>
-    public IEnumerable<string> TermKeys()
-    {
-        foreach (IEnumerable<Dialogue> list in new IEnumerable<Dialogue>[] { Story, EndOfRun, NewRun, Tutorial.Values, Discovery.Values })
-        {
-            foreach (Dialogue dialogue in list)
-            {
-                foreach (string key in dialogue.sentances)
-                {
-                    yield return key;
-                }
-            }
-        }
-    }
 }

@@ -24,7 +24,7 @@ public sealed class DialogueContentTests : IDisposable
         DialogueLibrary library = DialogueLoader.Load(CoreTestFiles.OutputContent);
         using JsonDocument english = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(CoreTestFiles.OutputContent, "translations", "English.json")));
 
-        foreach (string key in library.TermKeys())
+        foreach (string key in TermKeys(library))
         {
             Assert.True(english.RootElement.TryGetProperty(key, out JsonElement text) && text.GetString()!.Length > 0, "no English text for " + key);
         }
@@ -33,7 +33,7 @@ public sealed class DialogueContentTests : IDisposable
         {
             Assert.True(item.DiscovredDialogue != null && library.Discovery.ContainsKey(item.DiscovredDialogue), "no discovery story for " + item.Index);
         }
-        Assert.All(library.TermKeys().Select(k => english.RootElement.GetProperty(k).GetString()!), text => Assert.True(WellFormedColours(text), text));
+        Assert.All(TermKeys(library).Select(k => english.RootElement.GetProperty(k).GetString()!), text => Assert.True(WellFormedColours(text), text));
     }
 
     [Theory]
@@ -61,6 +61,10 @@ public sealed class DialogueContentTests : IDisposable
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
         Assert.Contains(DialogueLoader.FILE_NAME, e.Message, StringComparison.Ordinal);
     }
+
+    private static IEnumerable<string> TermKeys(DialogueLibrary library) =>
+        library.Story.Concat(library.EndOfRun).Concat(library.NewRun).Concat(library.Tutorial.Values).Concat(library.Discovery.Values)
+            .SelectMany(d => d.sentances);
 
     private static string FirstEntry(string text)
     {
