@@ -68,6 +68,7 @@ public sealed class GameSession
             scene.Services.Register(_options.Notifications);
         }
         scene.Services.Register(Shop.HouseAdDeck.Load(_options.ContentFolder));
+        scene.Services.Register(Ui.DialogueLoader.Load(_options.ContentFolder));
         // A new scene starts with the figures a fresh process would have.
         Core.TotalMoneyHandler.ResetForNewScene();
         Ui.LowerStatusScript.IsWatchingAd = false;

@@ -219,6 +219,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
         ShopPrices.InitShopData();
         Prefs.PrestigeSequenceData.Clear();
         Prefs.PrestigeSequenceData.Add(Items.Clip);
+        Dialogue_Manager.SharedInstance?.StartOfNewRunDialouge(PrestigeManager.EndOfRunIndex);
         GiftManager.SharedInstance?.UpdateTimeBetweenGifts();
         PrestigeManager.SharedInstance?.ResetBoard();
         AllowClickerAndGifts(true);
@@ -306,6 +307,8 @@ public sealed partial class GameManager : Component, ISaveGameManager
         else
         {
             Tutorial.SharedInstance?.StartTutorial();
+            Tutorial.SharedInstance?.UXGameObject?.SetActive(true);
+            Dialogue_Manager.SharedInstance?.StartDialogue(0, false);
         }
         uint savedXp = Prefs.GameManagerDatas.TotalXP;
         HRXDebug.LogFormat("===> Data Loaded! Saved XP: {0}", savedXp);

@@ -41,7 +41,6 @@ public static class GameSceneBuilder
         managers.AddComponent<LocalNotificationsManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
-        managers.AddComponent<Tutorial>();
         managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
         ScriptablesList.SharedInstance = catalogue;
@@ -62,6 +61,7 @@ public static class GameSceneBuilder
         gm.GamePlayCanvas = layer.Transform;
         gm.LeftTreeParticles = left;
         gm.RightTreeParticles = right;
+        TutorialBuilder.Build(scene, scene.Services.Get<DialogueLibrary>(), gm);
 
         GameObject popups = Widgets.Fill(scene, "Pop Ups", null);
         Canvas popupCanvas = popups.AddComponent<Canvas>();
@@ -73,6 +73,7 @@ public static class GameSceneBuilder
         ShopBuilder.Build(scene, popups.Transform, catalogue);
         ImproveGiftBuilder.Build(scene, popups.Transform);
         AchievementsBuilder.Build(scene, popups.Transform);
+        DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);

@@ -323,7 +323,10 @@ public sealed class CollectionManager : Component
         yield return RevealAndWait(Items.Snowmobile, 0.3f);
         LockScrolling(false);
         SetCloseButtons(true);
-        LowerStatusScript.IsInCollectionTutorial = false;
+        if (LowerStatusScript.SharedInstance is { } lower)
+        {
+            lower.IsInCollectionTutorial = false;
+        }
         Tutorial.HasFinishedCollectionBookTutorial = true;
         AnalyticsManager.Instance?.SendCustomEvent("CompletedCollectionTutorial");
         LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();

@@ -97,17 +97,35 @@ public sealed class DisplayPopUp : Component
         IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
         screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
         // The last of a run of discoveries is the highest item: reaching the top of the chain offers the next run.
-        if (_waiting.Count == 0 && GameManager.SharedInstance is { } gm && gm.GetHighestMergedScriptableItem.Tier == PublicVariables.END_GAME_VALUE)
+        if (_waiting.Count > 0 || GameManager.SharedInstance is not { } gm)
+        {
+            return;
+        }
+        ScriptableItem best = gm.GetHighestMergedScriptableItem;
+        if (best.Tier == PublicVariables.END_GAME_VALUE)
         {
             screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        }
+        // The best item's story follows its discovery; after the first merge of the first-time tutorial, its next instruction does.
+        if (best.DiscovredDialogue is { } id && Dialogue_Manager.SharedInstance?.FindDiscoveryDialogue(id) is { } dialogue)
+        {
+            Dialogue_Manager.SharedInstance.StartDialogue(dialogue);
+        }
+        if (best.Tier == ItemTier.Tier2 && Tutorial.HasFinishedFTUE == false)
+        {
+            Tutorial.SharedInstance?.StartMergeDialouge(2);
         }
     }
 
     /// <summary>Fills the card with the item and runs what reaching its tier starts.</summary>
     public void UpdatePopupDisplayVisuals(ScriptableItem item)
     {
-        CheckTutorials(item.Tier);
         Shown = item;
+        Tutorial.SharedInstance?.CheckTutorials(item.Tier);
+        if (Tutorial.HasFinishedFTUE == false)
+        {
+            Dialogue_Manager.SharedInstance?.ForceCloseDialogue();
+        }
         if (PopUpImage != null)
         {
             PopUpImage.Sprite = item.ItemOutterGlow ?? item.Artwork;
@@ -126,19 +144,6 @@ public sealed class DisplayPopUp : Component
         AnalyticsManager.Instance?.SendCustomEvent(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", "ItemDiscovered", item.Tier),
             new Dictionary<string, object> { ["ItemName"] = item.Index.ToString() });
-    }
-
-    /// <summary>
-    /// What reaching a tier starts in the game's screens. Of the tutorial reactions, the collection
-    /// book's walkthrough is due from tier 7 on: the extras menu then offers the book.
-    /// </summary>
-    public static void CheckTutorials(ItemTier tier)
-    {
-        if (tier == PublicVariables.COLLECTION_BOOK_TUTORIAL_TIER && !Tutorial.HasFinishedCollectionBookTutorial)
-        {
-            LowerStatusScript.IsInCollectionTutorial = true;
-            HRXDebug.LogWarning("Start collection book tutorial here...");
-        }
     }
 
     protected override void Awake() => SharedInstance = this;

@@ -57,7 +57,7 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
         if (state)
         {
             GameObject.SetActive(true);
-            bool inCollectionTutorial = LowerStatusScript.IsInCollectionTutorial;
+            bool inCollectionTutorial = (LowerStatusScript.SharedInstance?.IsInCollectionTutorial ?? false);
             SetInteractable(CloseButton, !inCollectionTutorial);
             SetInteractable(RateUsButton, !inCollectionTutorial);
             SetInteractable(SettingsButton, !inCollectionTutorial);

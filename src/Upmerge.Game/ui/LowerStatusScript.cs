@@ -8,15 +8,12 @@ using Upmerge.Game.Shop;
 namespace Upmerge.Game.Ui;
 
 /// <summary>The lower bar: the shop button, the clicker and the extras button.</summary>
-public sealed class LowerStatusScript : Component
+public sealed partial class LowerStatusScript : Component
 {
     public static LowerStatusScript? SharedInstance { get; private set; }
 
     /// <summary>An advertisement is on screen: income from time away waits and the clicker pauses.</summary>
     public static bool IsWatchingAd { get; set; }
-
-    /// <summary>The collection book's walkthrough is due: the extras menu shows the book's button and only lets it be pressed.</summary>
-    public static bool IsInCollectionTutorial { get; set; }
 
     public Button? ShopButton { get; set; }
 
@@ -38,7 +35,6 @@ public sealed class LowerStatusScript : Component
     {
         SharedInstance = this;
         IsWatchingAd = false;
-        IsInCollectionTutorial = false;
     }
 
     /// <summary>The extras button's action: slides the extras menu in.</summary>

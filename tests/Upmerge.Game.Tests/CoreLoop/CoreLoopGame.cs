@@ -6,14 +6,17 @@ using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Scripting;
+using Upmerge.Game.Tutorials;
+using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.Tests.CoreLoop;
 
 /// <summary>
 /// A game session over a fresh data folder, driven frame by frame (1/30 s each) and through the
-/// pointer. By default it plays the first-time tutorial's merge (tile 1 onto tile 5), lets the
-/// ten wrapped tiles appear, closes the pop-ups, and leaves an empty board of ten open tiles with
-/// no coins, the clicker stopped and both random sources seeded.
+/// pointer. By default it plays the whole first-time tutorial as a player would (see
+/// <see cref="PlayFirstTimeTutorial"/>), and leaves an empty board of ten open tiles and ten wrapped
+/// ones with no coins, the clicker stopped and both random sources seeded; the tutorial's three
+/// merges leave 7 experience and the fish pen and door knob discovered.
 /// </summary>
 internal sealed class CoreLoopGame : IDisposable
 {
@@ -22,7 +25,8 @@ internal sealed class CoreLoopGame : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "upmerge-core-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="settings">The text of the data folder's settings file, when the game should find one.</param>
-    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null)
+    /// <param name="audio">The sound output, silent when none is given.</param>
+    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null, IAudioOutput? audio = null)
     {
         if (settings != null)
         {
@@ -31,7 +35,7 @@ internal sealed class CoreLoopGame : IDisposable
         }
         Clock = new ManualClock(Start);
         Log = new LogTail(capacity: 2000);
-        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput())
+        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, audio ?? new SilentAudioOutput())
         {
             Notifications = notifications,
         });
@@ -43,15 +47,18 @@ internal sealed class CoreLoopGame : IDisposable
         {
             return;
         }
-        Drag(1, 5);
-        Wait(1.2);
-        ClosePopUps();
+        PlayFirstTimeTutorial();
+        // The last pop-up finishes fading out, so the next one shows at once.
+        Wait(0.4);
         ClearBoard();
         Gm.TotalAmountOfMoney = 0f;
         Gm.CurrentAmount = 0f;
         Clicker.AnimateClicker = false;
         Clicker.ResetClickerFillBar();
     }
+
+    /// <summary>Experience after the first-time tutorial: its merges make a fish pen, a second one and a door knob.</summary>
+    public const uint TutorialExperience = 2u + 2u + 3u;
 
     public ManualClock Clock { get; }
 
@@ -215,6 +222,64 @@ internal sealed class CoreLoopGame : IDisposable
         }
         Pool.UpdateTileLists();
         TotalMoneyHandler.UpdateAllCoinsPerSecond();
+    }
+
+    public Dialogue_Manager Dialogues => Dialogue_Manager.SharedInstance!;
+
+    public Tutorial Tutorial => Tutorial.SharedInstance!;
+
+    /// <summary>
+    /// The first-time tutorial as a player plays it: reads the opening story, waits for the opening,
+    /// merges the clips on tiles 2 and 6, closes the fish pen's pop-up, fills the tutorial clicker with
+    /// five taps, merges the new clip on tile 1 with the one on tile 8, merges the two fish pens on
+    /// tile 8, reads the closing story, closes the door knob's pop-up and reads its dialogue.
+    /// </summary>
+    public void PlayFirstTimeTutorial()
+    {
+        ReadDialogue();
+        Wait(PublicVariables.TIME_DELAY_TO_START_FTUE_ANIMATION + 5.2);
+        Drag(2, 6);
+        Wait(0.5);
+        CloseDiscoveryPopUp();
+        for (int i = 0; i < PublicVariables.CLICKS_TO_SPAWN; i++)
+        {
+            Tap(Clicker.TutorialButton!.GameObject);
+        }
+        Drag(1, 8);
+        Drag(6, 8);
+        Wait(0.5);
+        ReadDialogue();
+        CloseDiscoveryPopUp();
+        ReadDialogue();
+    }
+
+    /// <summary>
+    /// Reads the dialogue on screen to its end through its buttons: a tap finishes the typing, the
+    /// next shows the next sentence. It stops when another dialogue takes its place.
+    /// </summary>
+    public void ReadDialogue()
+    {
+        Dialogue? reading = Dialogues.CurrentDialogue;
+        for (int taps = 0; taps < 40 && IsShown(PublicVariables.DIALOUGUE_UI_ELEMENET_NAME) && ReferenceEquals(reading, Dialogues.CurrentDialogue); taps++)
+        {
+            Button? button = Dialogues.AutoCompleteButtons.Find(b => b.GameObject.ActiveInHierarchy)
+                ?? Dialogues.DialoageButtons.Find(b => b.GameObject.ActiveInHierarchy);
+            if (button == null)
+            {
+                return;
+            }
+            Tap(button.GameObject);
+        }
+    }
+
+    /// <summary>Closes the discovery pop-up with its button, once it has finished coming in.</summary>
+    public void CloseDiscoveryPopUp()
+    {
+        var screens = (UiScreenManager)Screens;
+        UiElement popUp = screens.Find(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME)!;
+        RunUntil(() => !popUp.IsAnimating, 30);
+        Tap(popUp.GameObject.GetComponentInChildren<Button>()!.GameObject);
+        Step(1);
     }
 
     /// <summary>The application goes to the background, the wall clock moves on, and it comes back.</summary>

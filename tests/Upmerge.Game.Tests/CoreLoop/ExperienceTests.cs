@@ -27,19 +27,19 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Theory]
-    // The tutorial's merge left 2 experience; each further merge of two clips gives 2 more.
-    [InlineData(0u, 1, 1, 4u, 4f / 12f)]
+    // The tutorial's merges left 7 experience; each further merge of two clips gives 2 more.
+    [InlineData(0u, 1, 1, 9u, 9f / 12f)]
     // The total reaches 14 with this merge; the level waits for the next one.
-    [InlineData(10u, 1, 1, 14u, 1f)]
-    [InlineData(10u, 2, 2, 16u, 2f / 24f)]
-    [InlineData(10u, 3, 2, 18u, 4f / 24f)]
+    [InlineData(5u, 1, 1, 14u, 1f)]
+    [InlineData(5u, 2, 2, 16u, 2f / 24f)]
+    [InlineData(5u, 3, 2, 18u, 4f / 24f)]
     // Far past several thresholds: still one level per merge.
-    [InlineData(1_000u, 1, 2, 1_004u, 1f)]
-    [InlineData(1_000u, 3, 4, 1_008u, 1f)]
+    [InlineData(995u, 1, 2, 1_004u, 1f)]
+    [InlineData(995u, 3, 4, 1_008u, 1f)]
     public void A_merge_raises_the_level_at_most_once_before_its_experience_is_added_and_the_star_shows_the_step(
         uint addedFirst, int merges, int level, uint xp, float starFill)
     {
-        Assert.Equal(2u, _game.Xp.CurrentXp);
+        Assert.Equal(CoreLoopGame.TutorialExperience, _game.Xp.CurrentXp);
         _game.Xp.DebugXPSystem(addedFirst);
 
         for (int i = 0; i < merges; i++)
@@ -68,7 +68,7 @@ public sealed class ExperienceTests : IDisposable
         _game.Drag(1, 2);
 
         Assert.Equal(Items.MovieRole, _game.ItemOn(2));
-        Assert.Equal(2u + 14u, _game.Xp.CurrentXp);
+        Assert.Equal(CoreLoopGame.TutorialExperience + 14u, _game.Xp.CurrentXp);
         // 14 was not reached before this merge: still level 1, the star full.
         Assert.Equal(1, _game.Xp.CurrentLevel);
         Assert.Equal(1f, _game.Xp.StarFill);

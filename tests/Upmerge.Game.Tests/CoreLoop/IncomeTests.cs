@@ -85,15 +85,15 @@ public sealed class IncomeTests
     }
 
     [Fact]
-    public void The_first_merge_finishes_the_tutorial_and_the_board_starts_earning()
+    public void The_end_of_the_tutorial_starts_the_board_earning()
     {
         using var game = new CoreLoopGame(finishTutorial: false);
 
-        game.Drag(1, 5);
+        game.PlayFirstTimeTutorial();
 
         Assert.True(Tutorials.Tutorial.IsFtueFinished);
-        // The clip left on tile 7 and the fish pen made on tile 5.
-        Assert.Equal(8f + 18f, TotalMoneyHandler.TotalAmountOfMoneyPerSecond);
+        // The door knob the tutorial's last merge made on tile 8.
+        Assert.Equal(2f * 19f, TotalMoneyHandler.TotalAmountOfMoneyPerSecond);
         game.Wait(2);
         Assert.True(game.Gm.TotalAmountOfMoney > 0f);
     }

@@ -2,13 +2,14 @@ using System.Text.Json;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
 using Upmerge.Game.Scripting;
+using Upmerge.Game.Tests.TutorialTests;
 
 namespace Upmerge.Game.Tests.EndToEnd;
 
 /// <summary>
 /// Plays the core loop through the script driver from a save whose first-time tutorial is done:
-/// boxes from the clicker, merges up to a tier-4 stove, a piece in the bin, one more box opened,
-/// and reads what the state dump reports after each step. Boxes land on free tiles at random, so
+/// boxes from the clicker, merges up to a second door knob, a piece in the bin, one more box opened,
+/// the first stove with a level-up, and reads what the state dump reports after each step. Boxes land on free tiles at random, so
 /// the test reads the dump to find them.
 /// </summary>
 public sealed class CoreLoopScriptTests : IDisposable
@@ -42,14 +43,13 @@ public sealed class CoreLoopScriptTests : IDisposable
     [Fact]
     public void Merges_the_bin_and_a_box_show_in_coins_income_experience_and_the_board()
     {
-        // The tutorial's merge of two clips into a fish pen finishes it; the relaunch loads that save.
-        Run("wait 1.5", "drag 1 5", "wait 0.5", "key escape", "wait 0.5", "restart", "wait 0.5");
+        // The first-time tutorial ends with a door knob on tile 8; the relaunch loads that save.
+        Run(FirstTimeTutorialScript.Then("restart", "wait 0.5"));
         JsonElement start = Dump();
         Assert.True(start.GetProperty("save").GetProperty("GameManagerDatas").GetProperty("DidTutorial").GetBoolean());
-        Assert.Equal("FishPen", Piece(start, 5));
-        Assert.Equal("Clip", Piece(start, 7));
+        Assert.Equal("DoorKnob", Piece(start, 8));
         Assert.Equal(1, start.GetProperty("level").GetInt32());
-        Assert.Equal(2u, start.GetProperty("xp").GetUInt32());
+        Assert.Equal(7u, start.GetProperty("xp").GetUInt32());
         AssertIncomeMatchesBoard(start);
 
         // Six boxes from the clicker, each opened into a clip where it landed.
@@ -58,34 +58,26 @@ public sealed class CoreLoopScriptTests : IDisposable
             BoxFromClicker();
         }
         List<int> clips = OpenBoxes();
-        clips.Remove(7);
         Assert.True(clips.Count >= 6, "clips opened: " + clips.Count);
 
-        // Tier 2 on tile 7, tier 3 on tile 5, then a second door knob merged into a stove (tier 4).
-        Merge(clips[0], 7, "FishPen");
-        Merge(7, 5, "DoorKnob");
-        Merge(clips[1], clips[2], "FishPen");
-        Merge(clips[3], clips[4], "FishPen");
-        Merge(clips[2], clips[4], "DoorKnob");
-        JsonElement beforeStove = Dump();
-        // 2 + 2 + 3 + 2 + 2 + 3 = 14 reaches the first level's threshold; the next merge levels up first.
-        Assert.Equal(1, beforeStove.GetProperty("level").GetInt32());
-        Assert.Equal(14u, beforeStove.GetProperty("xp").GetUInt32());
-        JsonElement merged = Merge(clips[4], 5, "Stove");
-        Assert.Equal(2, merged.GetProperty("level").GetInt32());
-        Assert.Equal(18u, merged.GetProperty("xp").GetUInt32());
-        foreach (int emptied in new[] { 7, clips[0], clips[1], clips[2], clips[3], clips[4] })
+        // Two fish pens (tier 2) merged into a second door knob (tier 3): 7 + 2 + 2 + 3 = 14, the first level's threshold.
+        Merge(clips[0], clips[1], "FishPen");
+        Merge(clips[2], clips[3], "FishPen");
+        JsonElement knobs = Merge(clips[1], clips[3], "DoorKnob");
+        Assert.Equal(1, knobs.GetProperty("level").GetInt32());
+        Assert.Equal(14u, knobs.GetProperty("xp").GetUInt32());
+        foreach (int emptied in new[] { clips[0], clips[1], clips[2] })
         {
-            Assert.Equal("None", Piece(merged, emptied));
+            Assert.Equal("None", Piece(knobs, emptied));
         }
-        AssertIncomeMatchesBoard(merged);
+        AssertIncomeMatchesBoard(knobs);
 
-        // The spare clip goes in the bin: its tile empties and the income loses its 8 a second.
+        // A spare clip goes in the bin: its tile empties and the income loses its 8 a second.
         int spare = clips[5];
         Run("drag " + spare + " bin", "wait 0.5");
         JsonElement binned = Dump();
         Assert.Equal("None", Piece(binned, spare));
-        Assert.Equal(Rate(merged) - 8f, Rate(binned));
+        Assert.Equal(Rate(knobs) - 8f, Rate(binned));
         AssertIncomeMatchesBoard(binned);
 
         // One more box (after opening any the clicker dropped by itself): a crate holding a clip, a piece once tapped.
@@ -101,7 +93,7 @@ public sealed class CoreLoopScriptTests : IDisposable
         JsonElement opened = Dump();
         Assert.Equal("Clip", Piece(opened, box));
         Assert.Equal(Rate(ready) + 8f, Rate(opened));
-        Assert.Equal(18u, opened.GetProperty("xp").GetUInt32());
+        Assert.Equal(14u, opened.GetProperty("xp").GetUInt32());
 
         // Every piece ticks once a second at its boosted rate: three seconds bring two to four ticks of the income.
         Run("wait 3");
@@ -109,6 +101,15 @@ public sealed class CoreLoopScriptTests : IDisposable
         float rate = Rate(later);
         float gained = Coins(later) - Coins(opened);
         Assert.InRange(gained, 2f * rate, 4f * rate);
+
+        // The two door knobs make the first stove (tier 4): the level-up comes before its experience.
+        Run("drag " + clips[3] + " 8", "wait 0.5");
+        JsonElement stove = Dump();
+        Assert.Equal("Stove", Piece(stove, 8));
+        Assert.Equal("None", Piece(stove, clips[3]));
+        Assert.Equal(2, stove.GetProperty("level").GetInt32());
+        Assert.Equal(18u, stove.GetProperty("xp").GetUInt32());
+        AssertIncomeMatchesBoard(stove);
     }
 
     private void Run(params string[] lines) => _runner.Run(lines);

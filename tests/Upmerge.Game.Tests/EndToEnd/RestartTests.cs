@@ -2,6 +2,7 @@ using System.Text.Json;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
 using Upmerge.Game.Scripting;
+using Upmerge.Game.Tests.TutorialTests;
 
 namespace Upmerge.Game.Tests.EndToEnd;
 
@@ -29,13 +30,10 @@ public sealed class RestartTests : IDisposable
         string before = Path.Combine(_folder, "before.json");
         string after = Path.Combine(_folder, "after.json");
 
-        // The first merge finishes the first-time tutorial; five taps on the clicker drop a box; tile 11 is opened.
-        runner.Run(new[]
-        {
-            "wait 1.5", "drag 1 5", "wait 0.5", "key escape", "wait 0.5",
+        // The first-time tutorial; five taps on the clicker drop a box; tile 11 is opened.
+        runner.Run(FirstTimeTutorialScript.Then(
             "tap clicker", "tap clicker", "tap clicker", "tap clicker", "tap clicker", "wait 0.5",
-            "tap tile 11", "wait 1", "dump " + before, "restart", "wait 0.2", "dump " + after,
-        });
+            "tap tile 11", "wait 1", "dump " + before, "restart", "wait 0.2", "dump " + after));
         session.Quit();
 
         using JsonDocument first = JsonDocument.Parse(File.ReadAllBytes(before));

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
 using Upmerge.Game.Scripting;
+using Upmerge.Game.Tests.TutorialTests;
 
 namespace Upmerge.Game.Tests.Scripting;
 
@@ -82,13 +83,13 @@ public sealed class ScriptRunnerTests : IDisposable
         string dump = Path.Combine(_folder, "binned.json");
         var runner = new ScriptRunner(_session, _clock, _log);
 
-        // After the tutorial's merge a clip is left on tile 7; the bin shows half a second into a drag.
-        runner.Run(new[] { "wait 1.5", "drag 1 5", "wait 0.5", "key escape", "wait 0.5", "drag 7 bin", "wait 0.5", "dump " + dump });
+        // After the tutorial a door knob stands on tile 8 and a box may have dropped; the bin shows half a second into a drag.
+        runner.Run(FirstTimeTutorialScript.Then("drag 8 bin", "wait 0.5", "dump " + dump));
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(dump));
-        JsonElement tile7 = doc.RootElement.GetProperty("tiles").EnumerateArray().Single(t => t.GetProperty("tile").GetInt32() == 7);
-        Assert.Equal("None", tile7.GetProperty("item").GetString());
-        Assert.Equal(18.0, doc.RootElement.GetProperty("coinsPerSecond").GetDouble());
+        JsonElement tile8 = doc.RootElement.GetProperty("tiles").EnumerateArray().Single(t => t.GetProperty("tile").GetInt32() == 8);
+        Assert.Equal("None", tile8.GetProperty("item").GetString());
+        Assert.Equal(0.0, doc.RootElement.GetProperty("coinsPerSecond").GetDouble());
     }
 
     [Fact]
@@ -99,7 +100,7 @@ public sealed class ScriptRunnerTests : IDisposable
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        runner.Run(new[] { "tap clicker", "tap clicker" });
+        runner.Run(FirstTimeTutorialScript.Then("tap clicker", "tap clicker"));
 
         Assert.Equal(2, clicks);
     }

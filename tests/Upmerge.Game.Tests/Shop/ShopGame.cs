@@ -46,6 +46,8 @@ internal sealed class ShopGame : IDisposable
     /// <summary>Taps the lower bar's shop button and lets the shop finish opening.</summary>
     public void OpenShop()
     {
+        // Before the shop tutorial the lower bar keeps the shop button hidden; these tests use the shop as it is once shown.
+        LowerStatusScript.SharedInstance!.ShowShopIcon(true);
         Game.Tap(LowerStatusScript.SharedInstance!.ShopButton!.GameObject);
         Game.Wait(0.4);
         Assert.True(Shop.IsShown);

@@ -136,6 +136,8 @@ public sealed class ShopScreenTests : IDisposable
         _shop.Game.Wait(0.4);
 
         _shop.Game.Gm.ResetGame();
+        // The new run opens with its story.
+        _shop.Game.ReadDialogue();
         PrestigeManager.IsPrestiged = true;
         _shop.Game.Prefs.PrestigeSequenceData.AddRange([Items.Crayons, Items.CanOpener]);
         _shop.Coins = 1_000f;

@@ -74,7 +74,8 @@ public sealed class CollectionBookTests : IDisposable
         Assert.Equal(40f * 2f * 30f, coins);
 
         _game.Session.Restart();
-        _game.Step(2);
+        // The lower bar fades in after the load; its buttons answer once it has.
+        _game.Wait(0.5);
         _game.OpenBook();
 
         Assert.Equal(coins, _game.Gm.TotalAmountOfMoney);
@@ -100,8 +101,9 @@ public sealed class CollectionBookTests : IDisposable
     public void The_extras_menu_slides_in_offers_the_book_and_marks_new_items_and_the_back_key_closes_what_is_on_top()
     {
         LowerExtrasMenu menu = LowerExtrasMenu.SharedInstance!;
-        // The tutorial's fish pen counts as revealed: nothing waits in the book.
+        // The tutorial's fish pen and door knob count as revealed: nothing waits in the book.
         _game.Entry(Items.FishPen).State = ItemCollectionState.Collected;
+        _game.Entry(Items.DoorKnob).State = ItemCollectionState.Collected;
         _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
         Assert.True(menu.IsShown);
         _game.Wait(0.35);
@@ -115,8 +117,8 @@ public sealed class CollectionBookTests : IDisposable
         Assert.False(menu.GameObject.ActiveSelf);
 
         // A new item waiting in the book marks the extras button and the book's button.
-        _game.Place(1, Items.FishPen);
-        _game.Place(2, Items.FishPen);
+        _game.Place(1, Items.DoorKnob);
+        _game.Place(2, Items.DoorKnob);
         _game.Drag(1, 2);
         Assert.All(menu.NewDiscoveredItemNotifications, mark => Assert.True(mark.ActiveSelf));
         _game.ClosePopUps();

@@ -31,7 +31,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
     [Fact]
     public void The_walkthrough_waits_on_the_fish_pen_then_reveals_five_more_and_ends_the_tutorial()
     {
-        Assert.True(LowerStatusScript.IsInCollectionTutorial);
+        Assert.True(LowerStatusScript.SharedInstance!.IsInCollectionTutorial);
         LowerExtrasMenu menu = LowerExtrasMenu.SharedInstance!;
         _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
         _game.Wait(0.4);
@@ -68,7 +68,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
         Assert.Equal((4 * 40f * 30f) + (2 * 40f * 60f), _game.Gm.TotalAmountOfMoney);
         Assert.False(Book.TutorialHand.GameObject.ActiveSelf);
         Assert.True(Book.CollectionScrollRect.Vertical);
-        Assert.False(LowerStatusScript.IsInCollectionTutorial);
+        Assert.False(LowerStatusScript.SharedInstance!.IsInCollectionTutorial);
         string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Upmerge.Game.Services.AnalyticsManager.EventsFile));
         Assert.Contains("\"CompletedCollectionTutorial\"", analytics, StringComparison.Ordinal);
 

@@ -3,6 +3,7 @@ using Upmerge.Engine.Input;
 using Upmerge.Game.Core;
 using Upmerge.Game.Tests.CoreLoop;
 using Upmerge.Game.Ui;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Tests.Ui;
 
@@ -23,49 +24,49 @@ public sealed class DiscoveryPopUpTests : IDisposable
     {
         int counter = _game.Gm.DiscoveredItemCounter;
         int entries = _game.Prefs.DiscoveredItems.Count;
-        _game.Place(1, Items.FishPen);
-        _game.Place(2, Items.FishPen);
+        _game.Place(1, Items.DoorKnob);
+        _game.Place(2, Items.DoorKnob);
 
         _game.Drag(1, 2);
         _game.Wait(0.4);
 
         Assert.True(Shown);
-        Assert.Equal(Items.DoorKnob, PopUp.Shown!.Index);
-        Assert.Equal("Grinning Doorknob", PopUp.ItemName!.Content);
-        Assert.StartsWith("A brass doorknob", PopUp.ItemDescription!.Content, StringComparison.Ordinal);
-        Assert.Equal(Item(Items.DoorKnob).Artwork, PopUp.PopUpImage!.Sprite);
+        Assert.Equal(Items.Stove, PopUp.Shown!.Index);
+        Assert.Equal("Camping Stove", PopUp.ItemName!.Content);
+        Assert.StartsWith("A tiny gas stove", PopUp.ItemDescription!.Content, StringComparison.Ordinal);
+        Assert.Equal(Item(Items.Stove).Artwork, PopUp.PopUpImage!.Sprite);
         Assert.Equal(counter + 1, _game.Gm.DiscoveredItemCounter);
-        Assert.Single(_game.Prefs.DiscoveredItems, d => d.Item == Items.DoorKnob && d.State == ItemCollectionState.Discovered);
+        Assert.Single(_game.Prefs.DiscoveredItems, d => d.Item == Items.Stove && d.State == ItemCollectionState.Discovered);
 
-        // A second door knob reaches no new tier: nothing is shown and nothing more is recorded.
+        // A second stove reaches no new tier: nothing is shown and nothing more is recorded.
         _game.ClearBoard();
-        _game.Place(1, Items.FishPen);
-        _game.Place(2, Items.FishPen);
+        _game.Place(1, Items.DoorKnob);
+        _game.Place(2, Items.DoorKnob);
         _game.Drag(1, 2);
         _game.Wait(0.4);
 
-        Assert.Equal(Items.DoorKnob, _game.ItemOn(2));
+        Assert.Equal(Items.Stove, _game.ItemOn(2));
         Assert.False(Shown);
         Assert.Equal(counter + 1, _game.Gm.DiscoveredItemCounter);
         Assert.Equal(entries + 1, _game.Prefs.DiscoveredItems.Count);
         string analytics = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, Upmerge.Game.Services.AnalyticsManager.EventsFile));
-        Assert.Single(analytics.Split('\n'), l => l.Contains("\"ItemDiscovered_Tier3\"", StringComparison.Ordinal) && l.Contains("\"ItemName\":\"DoorKnob\"", StringComparison.Ordinal));
+        Assert.Single(analytics.Split('\n'), l => l.Contains("\"ItemDiscovered_Tier4\"", StringComparison.Ordinal) && l.Contains("\"ItemName\":\"Stove\"", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Discoveries_made_while_the_pop_up_is_up_are_recorded_at_once_and_shown_one_after_the_other()
     {
-        PopUp.PopUp(Item(Items.DoorKnob));
         PopUp.PopUp(Item(Items.Stove));
         PopUp.PopUp(Item(Items.Generator));
+        PopUp.PopUp(Item(Items.BeerSign));
         // Already reached by the queued stove: not queued twice.
         PopUp.PopUp(Item(Items.Step_o_meter));
 
-        Assert.Equal(Items.DoorKnob, PopUp.Shown!.Index);
+        Assert.Equal(Items.Stove, PopUp.Shown!.Index);
         Assert.Equal(2, PopUp.WaitingCount);
-        Assert.Equal(ItemTier.Tier5, _game.Gm.GetHighestMergedTier);
+        Assert.Equal(ItemTier.Tier6, _game.Gm.GetHighestMergedTier);
 
-        foreach ((Items next, int stillWaiting) in new[] { (Items.Stove, 1), (Items.Generator, 0) })
+        foreach ((Items next, int stillWaiting) in new[] { (Items.Generator, 1), (Items.BeerSign, 0) })
         {
             _game.Wait(0.5);
             _game.Tap(PopUp.CloseButton!.GameObject);
@@ -86,7 +87,7 @@ public sealed class DiscoveryPopUpTests : IDisposable
     [Fact]
     public void The_picture_flies_to_the_top_bar_a_second_after_showing_and_freezes_while_the_pop_up_is_closed()
     {
-        PopUp.PopUp(Item(Items.DoorKnob));
+        PopUp.PopUp(Item(Items.Stove));
         _game.Step(29);
         Assert.False(PopUp.IsFlying);
         Assert.True(PopUp.AnimatedImage!.GameObject.ActiveSelf);
@@ -105,7 +106,7 @@ public sealed class DiscoveryPopUpTests : IDisposable
         Assert.Equal(scale, PopUp.AnimatedImage.Transform.LocalScale);
 
         // The next discovery flies all the way: the copy ends at the top bar's best-item slot, hidden.
-        PopUp.PopUp(Item(Items.Stove));
+        PopUp.PopUp(Item(Items.Generator));
         _game.Wait(1.0 + 0.75 + 0.1);
         Assert.False(PopUp.IsFlying);
         Assert.False(PopUp.AnimatedImage.GameObject.ActiveSelf);
@@ -133,12 +134,13 @@ public sealed class DiscoveryPopUpTests : IDisposable
     public void Reaching_the_book_tier_makes_its_walkthrough_due_unless_it_is_done()
     {
         PopUp.PopUp(Item(Items.Snowmobile));
-        Assert.True(LowerStatusScript.IsInCollectionTutorial);
+        LowerStatusScript lower = LowerStatusScript.SharedInstance!;
+        Assert.True(lower.IsInCollectionTutorial);
         Assert.Equal(1, _game.LogCount("Start collection book tutorial here..."));
 
-        LowerStatusScript.IsInCollectionTutorial = false;
+        lower.IsInCollectionTutorial = false;
         _game.Prefs.GameManagerDatas.DidCollectionBookTutorial = true;
-        DisplayPopUp.CheckTutorials(ItemTier.Tier7);
-        Assert.False(LowerStatusScript.IsInCollectionTutorial);
+        Tutorial.SharedInstance!.CheckTutorials(ItemTier.Tier7);
+        Assert.False(lower.IsInCollectionTutorial);
     }
 }
