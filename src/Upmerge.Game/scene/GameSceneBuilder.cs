@@ -56,7 +56,7 @@ public static class GameSceneBuilder
         BoardBuilder.Build(scene, layer.Transform);
         // The board's layer (drag images, effects) sits above the board; the board is built first so it draws below.
         layer.Transform.SetAsLastSibling();
-        BoardBuilder.Effects(scene, layer.Transform);
+        EffectsBuilder.Build(scene, layer.Transform);
         BuildLowerBar(scene);
 
         GameManager gm = managers.AddComponent<GameManager>();
