@@ -87,7 +87,8 @@ internal static class Program
         // A screenshot run is silent; play opens the sound device (or runs silent without one).
         using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
         IAudioOutput audio = sound != null ? sound : new SilentAudioOutput();
-        var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio));
+        // Play opens on the loading screen; a screenshot run goes straight to the game.
+        var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio) { ShowSplash = stepped == null });
         ScreenshotRequest? screenshot = null;
         if (options.Screenshot != null && stepped != null)
         {

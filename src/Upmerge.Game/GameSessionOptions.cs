@@ -10,6 +10,9 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
 
     public Vector2 DesignSize { get; init; } = DefaultDesignSize;
 
+    /// <summary>Shows the loading screen before the game (as the program does when played).</summary>
+    public bool ShowSplash { get; init; }
+
     /// <summary>Languages in menu order; the first is the fallback for missing texts.</summary>
     public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "French", "Spanish", "German", "Arabic" };
 
