@@ -24,6 +24,8 @@ public sealed class AudioManager : HRXSingleton<AudioManager>, Persistence.ISave
     /// <summary>A master fade runs this long, in seconds.</summary>
     public const float FADE_TIME = 1f;
 
+    private const double FadeEndTolerance = 1e-4;
+
     private static readonly string[] Names = Enum.GetNames<SoundNames>();
 
     /// <summary>The mixer and player of the sounds; the scene's sound output unless the layout sets another.</summary>
@@ -183,11 +185,14 @@ public sealed class AudioManager : HRXSingleton<AudioManager>, Persistence.ISave
     private IEnumerator Fade(IAudioOutput mixer, float target)
     {
         float start = mixer.GetLevel(MASTER_PARAMETER_NAME);
-        float elapsed = 0f;
-        while (elapsed < FADE_TIME)
+        double elapsed = 0;
+        bool done = false;
+        while (!done)
         {
             elapsed += Time.DeltaTime;
-            mixer.SetLevel(MASTER_PARAMETER_NAME, start + ((target - start) * Math.Min(elapsed / FADE_TIME, 1f)));
+            // Within a hair of its time the fade is over: summed frame steps must not leave it a frame short of its level.
+            done = elapsed + FadeEndTolerance >= FADE_TIME;
+            mixer.SetLevel(MASTER_PARAMETER_NAME, done ? target : start + ((target - start) * (float)(elapsed / FADE_TIME)));
             yield return null;
         }
     }

@@ -9,7 +9,10 @@ public sealed class ImageFillHelper : Component
 {
     private Image? _image;
     private float _target;
-    private float _elapsed;
+    /// <summary>A fill ends at the first frame within this of its time, so summed frame steps do not keep it a frame short.</summary>
+    private const double EndTolerance = 1e-4;
+
+    private double _elapsed;
     private bool _animating;
 
     /// <summary>Seconds a fill from empty to full takes.</summary>
@@ -52,8 +55,8 @@ public sealed class ImageFillHelper : Component
             return;
         }
         _elapsed += Time.DeltaTime;
-        float duration = TimeToFill * _target;
-        float fill = duration > 0f ? Math.Min(_elapsed / duration, _target) : _target;
+        double duration = TimeToFill * _target;
+        float fill = duration > 0 && _elapsed + EndTolerance < duration * _target ? (float)Math.Min(_elapsed / duration, _target) : _target;
         _image.FillAmount = fill;
         _animating = fill < _target;
     }
