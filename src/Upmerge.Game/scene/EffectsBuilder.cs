@@ -37,6 +37,7 @@ public static class EffectsBuilder
     private static GameObject Merge(Scene scene, RectTransform? parent)
     {
         GameObject root = Root(scene, parent, "MergeFX", BoardEffectsOrder, 0.9f);
+        Ring(scene, root, 150f, new Color(1f, 0.93f, 0.55f, 0.75f), 0.45f);
         ParticleEffect sparkles = Burst(scene, root, "Sparkles", "twemoji/sparkles", 12, Color.White);
         sparkles.MinSpeed = 160f;
         sparkles.MaxSpeed = 360f;
@@ -145,6 +146,7 @@ public static class EffectsBuilder
     private static GameObject Collected(Scene scene, RectTransform? parent)
     {
         GameObject root = Root(scene, parent, "ItemCollectedParticleFX", PopUpEffectsOrder, 1.2f);
+        Ring(scene, root, 220f, new Color(1f, 1f, 1f, 0.8f), 0.6f);
         ParticleEffect smoke = Burst(scene, root, "Smoke", null, 12, new Color(1f, 1f, 1f, 0.8f));
         smoke.MinSpeed = 30f;
         smoke.MaxSpeed = 90f;
@@ -173,6 +175,18 @@ public static class EffectsBuilder
         canvas.SortingOrder = sortingOrder;
         root.AddComponent<RecycleParticleFx>().DelayTime = seconds;
         return root;
+    }
+
+    /// <summary>A soft round glow that swells and fades each time the effect shows.</summary>
+    private static void Ring(Scene scene, GameObject root, float size, Color colour, float seconds)
+    {
+        GameObject go = scene.CreateObject("Ring", root.Transform);
+        go.Transform.SizeDelta = new Vector2(size, size);
+        Widgets.Panel(go, colour, size / 2f, colour.WithAlpha(colour.A * 0.3f));
+        Animator animator = go.AddComponent<Animator>();
+        animator.AddState(Motion.Idle(), isDefault: true);
+        animator.AddState(Motion.Burst("Ring", seconds));
+        go.AddComponent<PlayAnimationOnEnable>().ClipToAutoPlay = "Ring";
     }
 
     /// <summary>A particle effect thrown out in one burst each time the effect shows; round dots without a picture.</summary>
