@@ -87,10 +87,11 @@ internal static class Program
         // A screenshot run is silent; play opens the sound device (or runs silent without one).
         using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
         IAudioOutput audio = sound != null ? sound : new SilentAudioOutput();
-        // Reminders reach the system only in play, not from a screenshot run.
+        // Play opens on the loading screen and hands reminders to the system; a screenshot run goes straight to the game.
         var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio)
         {
             Notifications = stepped == null ? Game.Services.DesktopNotificationService.ForThisSystem() : null,
+            ShowSplash = stepped == null,
         });
         ScreenshotRequest? screenshot = null;
         if (options.Screenshot != null && stepped != null)

@@ -7,10 +7,11 @@ namespace Upmerge.Game;
 
 /// <summary>
 /// One run of the game: the "Game" scene built from the content folder, with the platform services
-/// registered, over one data folder. Quitting writes what must survive; a restart builds the scene
-/// again from the same data folder, as relaunching the program would.
+/// registered, over one data folder. With <see cref="GameSessionOptions.ShowSplash"/> the loading
+/// screen comes first and loads the game when its time is up. Quitting writes what must survive; a
+/// restart builds the scene again from the same data folder, as relaunching the program would.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : Services.ISceneLoader
 {
     public const string PreferencesFile = "prefs.json";
 
@@ -21,7 +22,7 @@ public sealed class GameSession
     {
         _clock = clock;
         _options = options;
-        Scene = Create();
+        Scene = options.ShowSplash ? CreateSplash() : Create();
     }
 
     public Scene Scene { get; private set; }
@@ -48,6 +49,29 @@ public sealed class GameSession
         Quit();
         Scene = Create();
         HasQuit = false;
+    }
+
+    /// <summary>
+    /// Replaces the loading screen by the "Game" scene. The loading screen's frame, which asked for
+    /// it, ends untouched; the host runs the new scene from its next frame on.
+    /// </summary>
+    public bool LoadScene(string sceneName)
+    {
+        if (HasQuit || sceneName != GameSceneBuilder.SceneName || Scene.Name == GameSceneBuilder.SceneName)
+        {
+            return false;
+        }
+        Scene = Create();
+        return true;
+    }
+
+    private Scene CreateSplash()
+    {
+        var scene = new Scene(Services.SceneConstants.SplashSceneName, _clock, _options.DesignSize);
+        scene.Services.Register<Services.ISceneLoader>(this);
+        SplashBuilder.Build(scene);
+        scene.Flush();
+        return scene;
     }
 
     private Scene Create()

@@ -12,6 +12,8 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
 
     /// <summary>Where reminders go; none means they are recorded but not handed to the system.</summary>
     public Services.ILocalNotificationService? Notifications { get; init; }
+    /// <summary>Shows the loading screen before the game (as the program does when played).</summary>
+    public bool ShowSplash { get; init; }
 
     /// <summary>Languages in menu order; the first is the fallback for missing texts.</summary>
     public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "French", "Spanish", "German", "Arabic" };

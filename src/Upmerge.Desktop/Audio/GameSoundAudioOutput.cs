@@ -18,27 +18,27 @@ internal sealed class GameSoundAudioOutput : IAudioOutput, IDisposable
         ["DeskBellService"] = "Bell",
         ["DoubleCoins"] = "CoinCollect",
         ["Gong"] = "Gong",
-        ["HistoricalAntiquesCashRegisterOpenDing"] = "CoinCollect",
+        ["HistoricalAntiquesCashRegisterOpenDing"] = "CashRegister",
         ["Lev"] = "Sparkle",
         ["LevelUp01Simple"] = "LevelUp",
         ["MergeItem"] = "Merge",
-        ["Money_Bag"] = "Error",
+        ["Money_Bag"] = "CoinBag",
         ["NewMerge"] = "NewItem",
         ["OpenBoxFastSoundFX"] = "BoxOpen",
         ["OpenBoxSoundFX"] = "GiftOpen",
         ["PickUp"] = "PickUpItem",
         ["Pull"] = "Pull",
         ["PutBackItem"] = "PutBackItem",
-        ["Quick_Slide"] = "Whoosh",
+        ["Quick_Slide"] = "QuickSlide",
         ["ShiwshDowelRod"] = "ShiwshDowelRod",
         ["SmokePoof"] = "Pop",
         ["SpawnBox"] = "BoxLand",
-        ["SpawnGift"] = "BoxLand",
+        ["SpawnGift"] = "GiftLand",
         ["TilesFullFX"] = "Error",
         ["TypeWriter"] = "Typewriter",
-        ["typeWriterEnd"] = "ButtonTap",
-        ["Unlock"] = "UnwrapTile",
-        ["wheel_spin_2"] = "WheelTick",
+        ["typeWriterEnd"] = "CarriageBell",
+        ["Unlock"] = "UnlockChime",
+        ["wheel_spin_2"] = "WheelSpin",
         ["WhipWhooshSwoosh"] = "Whoosh",
         ["winning"] = "Reward",
     };
@@ -47,6 +47,12 @@ internal sealed class GameSoundAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, float> _levels = new(StringComparer.Ordinal) { ["Master"] = 0f, ["Music"] = 0f, ["SFX"] = 0f };
 
     public GameSoundAudioOutput(Action<string> warn) => _output = new MonoGameAudioOutput(warn);
+
+    /// <summary>Plays through <paramref name="device"/> instead of MonoGame's audio.</summary>
+    internal GameSoundAudioOutput(ISoundDevice device, Action<string> warn) => _output = new MonoGameAudioOutput(device, warn);
+
+    /// <summary>True once audio is off for good: there is no sound device, or it failed.</summary>
+    public bool IsSilent => _output.IsSilent;
 
     public void PlaySfx(string name) => _output.PlaySound(Voices.TryGetValue(name, out string? voice) ? voice : name);
 

@@ -5,7 +5,7 @@ namespace Upmerge.Desktop.Audio;
 /// <see cref="SampleRate"/> Hz, peaks at about <see cref="PeakDecibels"/> dBFS, with short
 /// ramps at both ends so nothing clicks. Every render of a name gives the same samples.
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = SampleBuffer.SampleRate;
 
@@ -38,6 +38,7 @@ public static class SoundSynth
         "BoxLand", "BoxOpen", "GiftOpen", "LevelUp", "NewItem", "Typewriter", "ShiwshDowelRod",
         "CableThinSingleWhooshWhip", "Gong", "Pull", "WheelTick", "Reward", "Purchase", "Error",
         "UnwrapTile", "Confetti", "ButtonTap", "Bell", "Sparkle", "Whoosh", "Notification", "Achievement",
+        "CashRegister", "CoinBag", "GiftLand", "QuickSlide", "CarriageBell", "UnlockChime", "WheelSpin",
     ];
 
     /// <summary>The samples of the named sound, or null for a name not in <see cref="Names"/>.</summary>
@@ -76,6 +77,13 @@ public static class SoundSynth
             "Whoosh" => Whoosh(),
             "Notification" => Notification(),
             "Achievement" => Achievement(),
+            "CashRegister" => CashRegister(),
+            "CoinBag" => CoinBag(),
+            "GiftLand" => GiftLand(),
+            "QuickSlide" => QuickSlide(),
+            "CarriageBell" => CarriageBell(),
+            "UnlockChime" => UnlockChime(),
+            "WheelSpin" => WheelSpin(),
             _ => null,
         };
 

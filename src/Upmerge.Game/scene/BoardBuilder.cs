@@ -72,33 +72,4 @@ public static class BoardBuilder
         tile.TileGiftWrapped = wrap;
         return tile;
     }
-
-    /// <summary>The merge sparkles and the crate puff, drawn in the board's layer.</summary>
-    public static Game.Ui.Particles_Manager Effects(Scene scene, RectTransform gamePlayLayer)
-    {
-        GameObject holder = scene.CreateObject("Particles", gamePlayLayer);
-        holder.Transform.Stretch();
-        Game.Ui.Particles_Manager manager = holder.AddComponent<Game.Ui.Particles_Manager>();
-        manager.MergeEffect = Burst(scene, holder, "MergeFX", "twemoji/sparkles", new Color(1f, 1f, 1f));
-        manager.OpenBoxEffect = Burst(scene, holder, "OpenBoxFX", "twemoji/star", new Color(1f, 0.95f, 0.7f));
-        return manager;
-    }
-
-    private static ParticleEffect Burst(Scene scene, GameObject parent, string name, string sprite, Color colour)
-    {
-        GameObject go = scene.CreateObject(name, parent.Transform);
-        go.Transform.SizeDelta = new Vector2(10f, 10f);
-        ParticleEffect effect = go.AddComponent<ParticleEffect>();
-        effect.Sprite = new Sprite(sprite);
-        effect.StartColor = colour;
-        effect.MinSpeed = 160f;
-        effect.MaxSpeed = 360f;
-        effect.MinLifetime = 0.35f;
-        effect.MaxLifetime = 0.7f;
-        effect.MinSize = 22f;
-        effect.MaxSize = 40f;
-        effect.Gravity = new Vector2(0f, 500f);
-        effect.Capacity = 48;
-        return effect;
-    }
 }

@@ -25,7 +25,7 @@ public static class GameSceneBuilder
     {
         HRX.Log.HRXDebug.Clock = scene.Time.Clock;
         GameObject log = scene.CreateObject("HRXDebugManager");
-        log.AddComponent<HRX.Log.HRXDebugManager>().SubmissionUrl = settings.WebServiceUrl + GameConstants.WEB_SERVICE_LOG_SUBMISSION_ENDPOINT;
+        log.AddComponent<HRX.Log.HRXDebugManager>().SubmissionUrl = GameConstants.DebugManagerLogSubmissionUrl(settings);
 
         GameObject screens = scene.CreateObject("UI Manager");
         screens.Transform.Stretch();
@@ -35,7 +35,8 @@ public static class GameSceneBuilder
         JsonScript store = managers.AddComponent<JsonScript>();
         store.Catalogue = catalogue;
         store.EncryptHash = settings.EncryptHash;
-        managers.AddComponent<AudioManager>();
+        managers.AddComponent<AppManager>();
+        managers.AddComponent<AudioManager>().MusicPlaylistController = managers.AddComponent<MusicPlaylistController>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<SocialManager>();
         managers.AddComponent<LocalNotificationsManager>();
@@ -54,7 +55,7 @@ public static class GameSceneBuilder
         BoardBuilder.Build(scene, layer.Transform);
         // The board's layer (drag images, effects) sits above the board; the board is built first so it draws below.
         layer.Transform.SetAsLastSibling();
-        BoardBuilder.Effects(scene, layer.Transform);
+        EffectsBuilder.Build(scene, layer.Transform);
         BuildLowerBar(scene);
 
         GameManager gm = managers.AddComponent<GameManager>();

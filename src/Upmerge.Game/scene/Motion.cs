@@ -46,4 +46,10 @@ public static class Motion
     public static AnimatorState Shine(string name) => new(name, 0.6f, false, null,
         new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.25f, 1.35f), new Keyframe(0.6f, 1f))),
         new AnimationTrack(string.Empty, AnimatedProperty.Rotation, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 18f), new Keyframe(0.6f, 0f))));
+
+    /// <summary>A label floating up by <paramref name="rise"/> as it fades, after a small pop.</summary>
+    public static AnimatorState RiseAndFade(string name, float length, float rise) => new(name, length, false, null,
+        new AnimationTrack(string.Empty, AnimatedProperty.OffsetY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(length, rise))),
+        new AnimationTrack(string.Empty, AnimatedProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 1f), new Keyframe(length * 0.65f, 1f), new Keyframe(length, 0f))),
+        new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.7f), new Keyframe(0.14f, 1.1f), new Keyframe(0.28f, 1f))));
 }

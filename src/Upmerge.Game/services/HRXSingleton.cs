@@ -1,3 +1,4 @@
+using HRX.Util.Helpers;
 using Upmerge.Engine.Scene;
 
 namespace Upmerge.Game.Services;
@@ -28,13 +29,17 @@ public abstract class HRXSingleton<T> : Component where T : HRXSingleton<T>
         }
     }
 
-    /// <summary>Registers the T on this object unless an instance is registered already.</summary>
+    /// <summary>
+    /// Registers the T on this object unless an instance is registered already; subclasses call it
+    /// first. An object without its T stops here with the configuration error.
+    /// </summary>
     protected override void Awake()
     {
+        T own = ComponentHelpers.CheckComponentExists<T>(this);
         if (_scene == null || !ReferenceEquals(_scene, Scene) || _instance == null || _instance.IsDestroyed)
         {
             _scene = Scene;
-            _instance = GetComponent<T>();
+            _instance = own;
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class SoundSynthTests
             "BoxLand", "BoxOpen", "GiftOpen", "LevelUp", "NewItem", "Typewriter", "ShiwshDowelRod",
             "CableThinSingleWhooshWhip", "Gong", "Pull", "WheelTick", "Reward", "Purchase", "Error",
             "UnwrapTile", "Confetti", "ButtonTap", "Bell", "Sparkle", "Whoosh", "Notification", "Achievement",
+            "CashRegister", "CoinBag", "GiftLand", "QuickSlide", "CarriageBell", "UnlockChime", "WheelSpin",
         ];
 
         Assert.Equal(expected.Order(StringComparer.Ordinal), SoundSynth.Names.Order(StringComparer.Ordinal));
