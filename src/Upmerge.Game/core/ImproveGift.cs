@@ -89,6 +89,7 @@ public sealed class ImproveGift : Component
             ToggleButtonInteractivity(true);
             return;
         }
+        AudioManager.Instance?.RefreshAudioVolume();
         if (GameManager.SharedInstance is { } gm)
         {
             gm.UpgradedRewards += 1;

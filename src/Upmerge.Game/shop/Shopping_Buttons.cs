@@ -294,6 +294,7 @@ public sealed class Shopping_Buttons : Component
         AudioManager.Instance?.PlaySFX(SoundNames.BuyingFromShopSoundFX);
         shop.CloseShop();
         FeedBackManager.SharedInstance?.ItemFromWatchingAdInfo(S_Item.Artwork);
+        AudioManager.Instance?.RefreshAudioVolume();
         shop.ShopVisitsCounter = 0;
         shop.RefreshAdButtonStatusOnItems();
         AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToGetFreeItem");
