@@ -218,6 +218,8 @@ public sealed partial class GameManager : Component, ISaveGameManager
         Prefs.ItemPurchaseInfo.Clear();
         Prefs.PrestigeSequenceData.Clear();
         Prefs.PrestigeSequenceData.Add(Items.Clip);
+        // Counts the finished run; the new run's dialogue does this where the game has a dialogue window.
+        PrestigeManager.EndOfRunIndex += 1;
         GiftManager.SharedInstance?.UpdateTimeBetweenGifts();
         PrestigeManager.SharedInstance?.ResetBoard();
         AllowClickerAndGifts(true);

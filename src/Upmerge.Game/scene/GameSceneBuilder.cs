@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         managers.AddComponent<GiftManager>();
         managers.AddComponent<ImproveGift>();
         managers.AddComponent<Tutorial>();
-        managers.AddComponent<PrestigeManager>();
+        PrestigeManager prestige = managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
         ScriptablesList.SharedInstance = catalogue;
 
@@ -68,6 +68,8 @@ public static class GameSceneBuilder
         popupCanvas.OverrideSorting = true;
         popupCanvas.SortingOrder = 10;
         BuildPopups(scene, popups.Transform);
+        PrestigeBuilder.Build(scene, popups.Transform, prestige);
+        WheelBuilder.Build(scene, popups.Transform);
     }
 
     private static (ParticleEffect Left, ParticleEffect Right) BuildBackground(Scene scene)
@@ -154,6 +156,7 @@ public static class GameSceneBuilder
         rider.Transform.SizeDelta = new Vector2(56f, 56f);
         top.TierProgressItem = Widgets.Picture(rider, "twemoji/paperclip");
         Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
+        WheelBuilder.RewardIcons(scene, bar.Transform, top);
     }
 
     private static void BuildLowerBar(Scene scene)
@@ -196,10 +199,5 @@ public static class GameSceneBuilder
         returning.AmountText = PopupBuilder.Line(scene, welcome, "Amount", 320f, 90f, 64f, Palette.Gold);
         returning.AmountText.GameObject.AddComponent<Outline>().EffectColor = Palette.Outline;
         returning.CloseButton = PopupBuilder.PrimaryButton(scene, welcome, "Collect");
-
-        GameObject prestige = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "Top of the chain!", 560f, out UiElement prestigeElement);
-        Widgets.Picture(Widgets.Node(scene, "Trophy", prestige.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 110f, 160f, 160f), "twemoji/trophy");
-        PopupBuilder.Line(scene, prestige, "Message", 290f, 110f, 30f, Palette.TextDark).Content = "You traded all the way up. A new run along a path of your choice awaits.";
-        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, prestige, "Later"), prestigeElement);
     }
 }

@@ -47,6 +47,31 @@ public sealed class DisplayPopUp : Component
         TopStatusScript.SharedInstance?.RefreshTierProgress();
     }
 
+    /// <summary>A prestige run reached an item never discovered; the caller has recorded the discovery.</summary>
+    public void PrestigeShowNewItemDiscovered(ScriptableItem item)
+    {
+        HRX.Log.HRXDebug.LogFormat("PrestigeShowNewItemDiscovered {0}", item.Index);
+        Shown = item;
+        ILocalization? text = Scene.Services.TryGet<ILocalization>();
+        if (ItemImage != null)
+        {
+            ItemImage.Sprite = item.Artwork;
+        }
+        if (text != null)
+        {
+            ItemName?.SetContent(text.Translate(item.NAME_KEY));
+            ItemDescription?.SetContent(text.Translate(item.DESCRIPTION_KEY));
+        }
+        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
+        ClickerScript.sharedInstance?.SetDefaultClickerItem();
+        TopStatusScript.SharedInstance?.RefreshTierProgress();
+        if (GameManager.SharedInstance is { } gm)
+        {
+            gm.DiscoveredItemCounter += 1;
+        }
+        Services.AudioManager.Instance?.PlaySFX(Services.SoundNames.Lev);
+    }
+
     protected override void Awake() => SharedInstance = this;
 
     protected override void OnDestroy()
