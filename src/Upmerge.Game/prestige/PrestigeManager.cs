@@ -75,33 +75,22 @@ public sealed partial class PrestigeManager : Component, IRunPath
     /// <summary>Seeds the confetti counts, for reproducible runs.</summary>
     public void SeedRandom(int seed) => _random = new Random(seed);
 
-    /// <summary>Shows the prestige screen; its buttons answer only after the delay, so a merge's last drag cannot press them.</summary>
+    /// <summary>
+    /// Shows the prestige screen once the delay has passed; its buttons answer only from then on,
+    /// so the drag that ended the run cannot press them.
+    /// </summary>
     public void OpenPrestigeScreen(float buttonInteractionDelay)
     {
         HRXDebug.Log("OpenPrestigeScreen");
-        bool finished = GameManager.SharedInstance?.HasFinishedGameCompletely ?? false;
-        if (finished)
-        {
-            TopStatusScript.SharedInstance?.Show(true, true, true);
-        }
         SetButtonsInteractable(false);
-        if (IsActiveAndEnabled)
+        if (buttonInteractionDelay > 0f && IsActiveAndEnabled)
         {
-            StartRoutine(EnableButtonsAfter(buttonInteractionDelay));
+            StartRoutine(ShowAfter(buttonInteractionDelay));
         }
-        _isShown = true;
-        ILocalization? text = Scene.Services.TryGet<ILocalization>();
-        if (text != null)
+        else
         {
-            PrestigeNowText1?.SetContent(text.Translate(finished ? PRESTIGE_NOW_TEXT_INF_KEY : PRESTIGE_NOW_TEXT_KEY));
-            PrestigeNowText2?.SetContent(text.Translate(finished ? PRESTIGE_NOW_TEXT_INF_2_KEY : PRESTIGE_NOW_TEXT_2_KEY));
+            ShowScreen();
         }
-        Screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
-        for (int i = 0; i < Confetti.Length; i++)
-        {
-            Confetti[i].Emit(_random.Next(SpinningWheel.MIN_CONFETTI_PARTICLE_EMIT_COUNT, SpinningWheel.MAX_CONFETTI_PARTICLE_EMIT_COUNT));
-        }
-        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
     }
 
     /// <summary>Closes the prestige screen without starting a new game.</summary>
@@ -124,6 +113,8 @@ public sealed partial class PrestigeManager : Component, IRunPath
             house.LockPath = true;
         }
         Screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        // The discovery of the item that ended the run may still be up beneath; it belongs to the run that is over.
+        Screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
         GameManager? gm = GameManager.SharedInstance;
         gm?.AllowClickerAndGifts(false);
         int runIndex = EndOfRunIndex;
@@ -268,12 +259,32 @@ public sealed partial class PrestigeManager : Component, IRunPath
         }
     }
 
-    private IEnumerator EnableButtonsAfter(float delay)
+    private IEnumerator ShowAfter(float delay)
     {
-        if (delay > 0f)
+        yield return new WaitForSeconds(delay);
+        ShowScreen();
+    }
+
+    private void ShowScreen()
+    {
+        bool finished = GameManager.SharedInstance?.HasFinishedGameCompletely ?? false;
+        if (finished)
         {
-            yield return new WaitForSeconds(delay);
+            TopStatusScript.SharedInstance?.Show(true, true, true);
         }
+        _isShown = true;
+        ILocalization? text = Scene.Services.TryGet<ILocalization>();
+        if (text != null)
+        {
+            PrestigeNowText1?.SetContent(text.Translate(finished ? PRESTIGE_NOW_TEXT_INF_KEY : PRESTIGE_NOW_TEXT_KEY));
+            PrestigeNowText2?.SetContent(text.Translate(finished ? PRESTIGE_NOW_TEXT_INF_2_KEY : PRESTIGE_NOW_TEXT_2_KEY));
+        }
+        Screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        for (int i = 0; i < Confetti.Length; i++)
+        {
+            Confetti[i].Emit(_random.Next(SpinningWheel.MIN_CONFETTI_PARTICLE_EMIT_COUNT, SpinningWheel.MAX_CONFETTI_PARTICLE_EMIT_COUNT));
+        }
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
         SetButtonsInteractable(true);
     }
 }
