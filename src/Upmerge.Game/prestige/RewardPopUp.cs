@@ -71,9 +71,15 @@ public sealed class RewardPopUp : Component
     /// </summary>
     public void RefreshRespinInteractivity()
     {
-        if (RespinButton != null)
+        if (RespinButton == null)
         {
-            RespinButton.Interactable = false;
+            return;
+        }
+        RespinButton.Interactable = false;
+        // A button that cannot be used is shown faded, not as an offer.
+        if (RespinButton.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = RespinButton.Interactable ? 1f : 0.45f;
         }
     }
 

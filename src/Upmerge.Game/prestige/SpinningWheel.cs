@@ -68,6 +68,11 @@ public sealed class SpinningWheel : Component
             {
                 Wheel.LocalRotation = -Normalise(value);
             }
+            // The cards ride round with the wheel but stay upright.
+            for (int i = 0; i < SlotsOnWheel.Count; i++)
+            {
+                SlotsOnWheel[i].LocalRotation = Normalise(value);
+            }
             if (HighlightedWheelImage != null && WheelImage != null)
             {
                 // The highlight stays put while the wheel turns under it.

@@ -69,13 +69,13 @@ public static class WheelBuilder
     private static Prefab RewardCard() => new("RewardElement", static (scene, parent) =>
     {
         GameObject go = scene.CreateObject("RewardElement", parent);
-        go.Transform.SizeDelta = new Vector2(140f, 150f);
+        go.Transform.SizeDelta = new Vector2(124f, 130f);
         RewardElement card = go.AddComponent<RewardElement>();
-        Image picture = Widgets.Node(scene, "RewardImage", go.Transform, 35f, 0f, 70f, 70f).AddComponent<Image>();
+        Image picture = Widgets.Node(scene, "RewardImage", go.Transform, 34f, 4f, 56f, 56f).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         card.RewardImage = picture;
-        Text text = Widgets.Label(Widgets.Node(scene, "RewardText", go.Transform, 0f, 72f, 140f, 70f), string.Empty, 17f, Palette.TextDark);
+        Text text = Widgets.Label(Widgets.Node(scene, "RewardText", go.Transform, 0f, 70f, 124f, 56f), string.Empty, 16f, Palette.TextDark);
         text.LineSpacing = 0.9f;
         card.RewardText = text;
         return go;
@@ -104,7 +104,8 @@ public static class WheelBuilder
         var slots = new RectTransform[SlotCount];
         for (int k = 0; k < SlotCount; k++)
         {
-            // Slot k sits k pies clockwise from the top, so turning the wheel k pies back brings it under the pointer.
+            // Slot k sits k pies clockwise from the top, so turning the wheel k pies back brings it under
+            // the pointer; the wheel keeps the slots upright as it turns, so their texts stay readable.
             float angle = k * SpinningWheel.WHEEL_PIE_ANGLE;
             GameObject spoke = scene.CreateObject("Spoke" + k, disc.Transform);
             spoke.Transform.SizeDelta = new Vector2(6f, WheelSize / 2f);
@@ -113,12 +114,11 @@ public static class WheelBuilder
             Widgets.Panel(spoke, Palette.Badge.WithAlpha(0.35f), 3f);
 
             GameObject slot = scene.CreateObject("Slot" + k, disc.Transform);
-            slot.Transform.SizeDelta = new Vector2(140f, 150f);
+            slot.Transform.SizeDelta = new Vector2(124f, 130f);
             float radians = angle * (MathF.PI / 180f);
             slot.Transform.AnchoredPosition = new Vector2(MathF.Sin(radians) * SlotRadius, -MathF.Cos(radians) * SlotRadius);
-            slot.Transform.LocalRotation = angle;
-            GameObject chip = Widgets.Node(scene, "Chip", slot.Transform, 25f, -15f, 90f, 90f);
-            Widgets.Panel(chip, PieColours[k % PieColours.Length], 45f);
+            GameObject chip = Widgets.Node(scene, "Chip", slot.Transform, 25f, -5f, 74f, 74f);
+            Widgets.Panel(chip, PieColours[k % PieColours.Length], 37f);
             slots[k] = slot.Transform;
         }
         wheel.SlotsOnWheel = slots;
@@ -196,6 +196,7 @@ public static class WheelBuilder
         popUp.RewardTypeText = PopupBuilder.Line(scene, card, "RewardTypeText", 380f, 90f, 36f, Palette.TextDark);
 
         GameObject respin = Widgets.Node(scene, "RespinButton", card.Transform, 40f, 536f, 240f, 96f);
+        respin.AddComponent<CanvasGroup>();
         popUp.RespinButton = Widgets.Button(respin, Widgets.Panel(respin, Palette.Badge, 48f));
         Widgets.Picture(Widgets.Node(scene, "Icon", respin.Transform, 18f, 26f, 44f, 44f), "twemoji/television");
         Widgets.Label(Widgets.Node(scene, "Label", respin.Transform, 66f, 4f, 160f, 88f), "Spin again", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
