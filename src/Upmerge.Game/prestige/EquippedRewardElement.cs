@@ -11,14 +11,10 @@ public sealed class EquippedRewardElement : Component
 
     public Reward RewardType { get; private set; }
 
-    /// <summary>The wheel card's picture, kept for the reward's information.</summary>
-    public Sprite? RewardSprite { get; private set; }
-
-    /// <summary>Stores the reward and its card picture and shows the bar icon.</summary>
-    public void SetupEquippedReward(Reward rewardType, Sprite? onBarRewardSprite, Sprite? rewardSprite)
+    /// <summary>Stores the reward and shows its bar icon.</summary>
+    public void SetupEquippedReward(Reward rewardType, Sprite? onBarRewardSprite)
     {
         RewardType = rewardType;
-        RewardSprite = rewardSprite;
         if (RewardImage != null)
         {
             RewardImage.Sprite = onBarRewardSprite;

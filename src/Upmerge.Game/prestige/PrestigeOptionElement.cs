@@ -63,8 +63,6 @@ public sealed class PrestigeOptionElement : Component
     /// <summary>The tint of the dimmed pictures, (0.5, 0.5, v) with v from 0.5 (bright) down to 0.25.</summary>
     public Color DimColour => _dimColour;
 
-    public bool IsHeld => _held;
-
     public void RefreshVisuals(ScriptableItem item)
     {
         _confirmed = false;

@@ -58,13 +58,6 @@ public sealed class SpinTheWheelManager : Component
         return null;
     }
 
-    /// <summary>Takes the reward's card out of the pool and destroys it.</summary>
-    public void RemoveFromPool(RewardElement card)
-    {
-        _rewards.Remove(card);
-        Scene.Destroy(card.GameObject);
-    }
-
     /// <summary>Fills the card of the reward: its picture, its bar icon and its translated text.</summary>
     public void SetRewardInfo(RewardElement card, Reward rewardType)
     {
@@ -171,16 +164,18 @@ public sealed class SpinTheWheelManager : Component
         {
             if (Find(held[j]) is { } card)
             {
-                RemoveFromPool(card);
+                _rewards.Remove(card);
+                Scene.Destroy(card.GameObject);
             }
         }
     }
 
-    /// <summary>The reward's card picture.</summary>
-    public Sprite? RewardImageOf(Reward reward) => PictureOf(RewardImages, reward);
-
     /// <summary>The reward's status bar icon.</summary>
-    public Sprite? OnBarImageOf(Reward reward) => PictureOf(OnBarImages, reward);
+    public Sprite? OnBarImageOf(Reward reward)
+    {
+        int index = RewardInfo.PictureIndex(reward);
+        return index < OnBarImages.Count ? OnBarImages[index] : null;
+    }
 
     protected override void Awake()
     {
@@ -218,12 +213,6 @@ public sealed class SpinTheWheelManager : Component
             _rewards.Add(card);
             go.SetActive(false);
         }
-    }
-
-    private static Sprite? PictureOf(IReadOnlyList<Sprite> pictures, Reward reward)
-    {
-        int index = RewardInfo.PictureIndex(reward);
-        return index < pictures.Count ? pictures[index] : null;
     }
 
     private void DropCard(Reward reward)

@@ -157,6 +157,7 @@ public static class GameSceneBuilder
         top.TierProgressItem = Widgets.Picture(rider, "twemoji/paperclip");
         Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
         WheelBuilder.RewardIcons(scene, bar.Transform, top);
+        PrestigeBuilder.PromptButton(scene, bar.Transform);
     }
 
     private static void BuildLowerBar(Scene scene)

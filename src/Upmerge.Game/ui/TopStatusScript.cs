@@ -108,7 +108,7 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         {
             if (i < held.Count)
             {
-                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]), wheel.RewardImageOf(held[i]));
+                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]));
             }
             else
             {
@@ -118,11 +118,11 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
     }
 
     /// <summary>Sets up and shows the icon at the place of the held reward.</summary>
-    public void SetupEquippedReward(int index, Reward rewardType, Engine.Ui.Sprite? onBarSprite, Engine.Ui.Sprite? rewardSprite)
+    public void SetupEquippedReward(int index, Reward rewardType, Sprite? onBarSprite)
     {
         if (index >= 0 && index < EquippedRewards.Length)
         {
-            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite, rewardSprite);
+            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite);
             ShowReward(index, true);
         }
     }

@@ -1,3 +1,4 @@
+using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Prestige;
 using Upmerge.Game.Ui;
@@ -81,14 +82,25 @@ public sealed class PrestigeRunTests : IDisposable
         Assert.True(_p.IsShown(PublicVariables.ITEM_SELECTION_UI_ELEMENT_NAME));
     }
 
-    [Fact]
-    public void Closing_the_prestige_screen_changes_nothing_and_reports_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_prestige_screen_changes_nothing_and_the_top_bar_opens_it_again(bool withBackKey)
     {
         _p.Game.Place(3, Items.House);
         _p.Prestige.OpenPrestigeScreen(0f);
         Assert.True(_p.IsShown(PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME));
 
-        _p.Press(_p.Prestige.ClosePromptButtons[0], PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        if (withBackKey)
+        {
+            _p.Game.Wait(0.5);
+            _p.Game.Scene.Input.KeyPress(Engine.Input.Key.Back);
+            _p.Game.Step(1);
+        }
+        else
+        {
+            _p.Press(_p.Prestige.ClosePromptButtons[0], PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        }
         _p.Game.Wait(0.5);
 
         Assert.False(_p.IsShown(PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME));
@@ -97,6 +109,11 @@ public sealed class PrestigeRunTests : IDisposable
         Assert.False(PrestigeManager.IsPrestiged);
         Assert.False(_p.Item(Items.House).LockPath);
         Assert.Single(_p.AnalyticsLines(PrestigeManager.PRESTIGE_STATE_EVENT), l => l.Contains("\"PrestigeIndex\":false", StringComparison.Ordinal));
+
+        Button prompt = _p.Game.Scene.FindObjectOfType<PrestigePromptButton>()!.PromptPrestigeButton!;
+        Assert.True(prompt.GameObject.ActiveInHierarchy);
+        _p.Game.Tap(prompt.GameObject);
+        Assert.True(_p.IsShown(PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME));
     }
 
     [Fact]
