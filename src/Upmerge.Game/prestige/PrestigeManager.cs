@@ -139,6 +139,7 @@ public sealed partial class PrestigeManager : Component, IRunPath
         SpinTheWheelManager.SharedInstance?.ShuffleAndSpawnRewardsOnLocations();
         if (SpinningWheel.SharedInstance is { } wheel)
         {
+            wheel.HighlightWheel(false);
             wheel.PlayParticles();
             if (wheel.SpinButton != null)
             {
