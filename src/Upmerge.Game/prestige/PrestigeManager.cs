@@ -117,7 +117,6 @@ public sealed partial class PrestigeManager : Component, IRunPath
         Screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
         GameManager? gm = GameManager.SharedInstance;
         gm?.AllowClickerAndGifts(false);
-        int runIndex = EndOfRunIndex;
         if (gm is { HasFinishedGameCompletely: true })
         {
             IsPrestiged = true;
@@ -128,7 +127,7 @@ public sealed partial class PrestigeManager : Component, IRunPath
             // The end-of-run story is read before the wheel; this build has no dialogue window, so the wheel comes at once.
             SpinTheWheel();
         }
-        AnalyticsManager.Instance?.SendCustomEvent(PRESTIGE_STATE_EVENT, new Dictionary<string, object> { [PRESTIGE_INDEX_PARAMETER] = runIndex });
+        AnalyticsManager.Instance?.SendCustomEvent(PRESTIGE_STATE_EVENT, new Dictionary<string, object> { [PRESTIGE_INDEX_PARAMETER] = EndOfRunIndex });
     }
 
     /// <summary>Shows the reward wheel with freshly shuffled rewards.</summary>
