@@ -28,7 +28,7 @@ public sealed partial class PrestigeManager : Component, IRunPath
 
     private bool _isShown;
     private Vector2 _shineStart;
-    private Random _random = new();
+    private readonly Random _random = new();
 
     public static PrestigeManager? SharedInstance { get; private set; }
 
@@ -71,9 +71,6 @@ public sealed partial class PrestigeManager : Component, IRunPath
     public ScriptableItem? RightItemScriptable { get; private set; }
 
     public bool IsPrestigeScreenShown => _isShown;
-
-    /// <summary>Seeds the confetti counts, for reproducible runs.</summary>
-    public void SeedRandom(int seed) => _random = new Random(seed);
 
     /// <summary>
     /// Shows the prestige screen once the delay has passed; its buttons answer only from then on,
