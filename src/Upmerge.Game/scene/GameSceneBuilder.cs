@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         managers.AddComponent<LocalNotificationsManager>();
         managers.AddComponent<XpSystem>();
         managers.AddComponent<GiftManager>();
-        managers.AddComponent<PrestigeManager>();
+        PrestigeManager prestige = managers.AddComponent<PrestigeManager>();
         managers.AddComponent<Debugging.GameStateDump>();
         ScriptablesList.SharedInstance = catalogue;
 
@@ -73,6 +73,8 @@ public static class GameSceneBuilder
         CollectionBookBuilder.BuildExtrasMenu(scene);
         ShopBuilder.Build(scene, popups.Transform, catalogue);
         ImproveGiftBuilder.Build(scene, popups.Transform);
+        PrestigeBuilder.Build(scene, popups.Transform, prestige);
+        WheelBuilder.Build(scene, popups.Transform);
         AchievementsBuilder.Build(scene, popups.Transform);
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
@@ -164,6 +166,8 @@ public static class GameSceneBuilder
         rider.Transform.SizeDelta = new Vector2(56f, 56f);
         top.TierProgressItem = Widgets.Picture(rider, "twemoji/paperclip");
         Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
+        WheelBuilder.RewardIcons(scene, bar.Transform, top);
+        PrestigeBuilder.PromptButton(scene, bar.Transform);
     }
 
     private static void BuildLowerBar(Scene scene)
@@ -188,10 +192,5 @@ public static class GameSceneBuilder
         FeedbackBuilder.Build(scene, layer);
 
         WelcomeBackBuilder.Build(scene, layer);
-
-        GameObject prestige = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "Top of the chain!", 560f, out UiElement prestigeElement);
-        Widgets.Picture(Widgets.Node(scene, "Trophy", prestige.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 110f, 160f, 160f), "twemoji/trophy");
-        PopupBuilder.Line(scene, prestige, "Message", 290f, 110f, 30f, Palette.TextDark).Content = "You traded all the way up. A new run along a path of your choice awaits.";
-        PopupBuilder.ClosesWith(scene, PopupBuilder.PrimaryButton(scene, prestige, "Later"), prestigeElement);
     }
 }

@@ -123,6 +123,7 @@ public sealed partial class Dialogue_Manager
             _currentDialogue = null;
             _endOfGame = false;
             _dialogueIndex = 0;
+            PrestigeManager.SharedInstance?.SpinTheWheel();
         }
         else if (tutorial == null)
         {

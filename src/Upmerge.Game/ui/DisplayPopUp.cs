@@ -146,6 +146,7 @@ public sealed class DisplayPopUp : Component
             new Dictionary<string, object> { ["ItemName"] = item.Index.ToString() });
     }
 
+
     protected override void Awake() => SharedInstance = this;
 
     protected override void OnEnable()

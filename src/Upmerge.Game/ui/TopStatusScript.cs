@@ -89,12 +89,51 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         StarXpFill?.GameObject.SetActive(star);
     }
 
+    /// <summary>One icon place per reward that can be held, in the order the rewards were won.</summary>
+    public Prestige.EquippedRewardElement[] EquippedRewards { get; set; } = [];
+
     /// <summary>
-    /// Shows the icons of the held rewards. Rewards are won on the reward wheel, which this build
-    /// does not have yet, so no reward can be held and there is nothing to show.
+    /// Takes the held rewards' cards off the wheel's pool and lays the icons out again, one per held
+    /// reward in the order won, so a reward that replaced another leaves no gap or stale icon.
     /// </summary>
     public void RefreshEquippedRewards()
     {
+        if (Prestige.SpinTheWheelManager.SharedInstance is not { } wheel || Persistence.JsonScript.SharedInstance is not { } store)
+        {
+            return;
+        }
+        wheel.RemoveHeldRewards();
+        List<Reward> held = store.prefs.CurrentRewards;
+        for (int i = 0; i < EquippedRewards.Length; i++)
+        {
+            if (i < held.Count)
+            {
+                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]));
+            }
+            else
+            {
+                ShowReward(i, false);
+            }
+        }
+    }
+
+    /// <summary>Sets up and shows the icon at the place of the held reward.</summary>
+    public void SetupEquippedReward(int index, Reward rewardType, Sprite? onBarSprite)
+    {
+        if (index >= 0 && index < EquippedRewards.Length)
+        {
+            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite);
+            ShowReward(index, true);
+        }
+    }
+
+    /// <summary>Shows or hides the icon at the place.</summary>
+    public void ShowReward(int index, bool show)
+    {
+        if (index >= 0 && index < EquippedRewards.Length)
+        {
+            EquippedRewards[index].GameObject.SetActive(show);
+        }
     }
 
     protected override void Awake() => SharedInstance = this;
