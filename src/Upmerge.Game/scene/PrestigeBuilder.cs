@@ -60,26 +60,7 @@ public static class PrestigeBuilder
         Button closeButton = Widgets.Button(close, Widgets.Panel(close, Palette.Badge, 30f));
         Widgets.Picture(Widgets.Node(scene, "Icon", close.Transform, 12f, 12f, 36f, 36f), "twemoji/cross_mark");
         prestige.ClosePromptButtons = [laterButton, closeButton];
-        prestige.Confetti = [Confetti(scene, card.Transform, 120f, Palette.Gold), Confetti(scene, card.Transform, PopupBuilder.CardWidth - 120f, Palette.Confirm)];
-    }
-
-    private static ParticleEffect Confetti(Scene scene, RectTransform parent, float x, Color colour)
-    {
-        ParticleEffect confetti = Widgets.Node(scene, "Confetti", parent, x, 60f, 10f, 10f).AddComponent<ParticleEffect>();
-        confetti.Capacity = 160;
-        confetti.Rate = 0f;
-        confetti.EmitArea = new Vector2(60f, 10f);
-        confetti.Direction = -90f;
-        confetti.Spread = 120f;
-        confetti.MinSpeed = 180f;
-        confetti.MaxSpeed = 420f;
-        confetti.Gravity = new Vector2(0f, 520f);
-        confetti.MinLifetime = 1.2f;
-        confetti.MaxLifetime = 2.2f;
-        confetti.MinSize = 10f;
-        confetti.MaxSize = 18f;
-        confetti.StartColor = colour;
-        return confetti;
+        prestige.Confetti = [ConfettiBuilder.Build(scene, card.Transform, 120f, 60f, Palette.Gold), ConfettiBuilder.Build(scene, card.Transform, PopupBuilder.CardWidth - 120f, 60f, Palette.Confirm)];
     }
 
     private static void BuildOptionScreen(Scene scene, RectTransform layer)

@@ -150,27 +150,8 @@ public static class WheelBuilder
         GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (750f - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
         Widgets.Label(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "SPIN!", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        wheel.Confetti = [WheelConfetti(scene, root.Transform, 120f, Palette.Gold), WheelConfetti(scene, root.Transform, 630f, Palette.TileWrap)];
+        wheel.Confetti = [ConfettiBuilder.Build(scene, root.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, root.Transform, 630f, 260f, Palette.TileWrap)];
         root.SetActive(false);
-    }
-
-    private static ParticleEffect WheelConfetti(Scene scene, RectTransform parent, float x, Color colour)
-    {
-        ParticleEffect confetti = Widgets.Node(scene, "Confetti", parent, x, 260f, 10f, 10f).AddComponent<ParticleEffect>();
-        confetti.Capacity = 160;
-        confetti.Rate = 0f;
-        confetti.EmitArea = new Vector2(60f, 10f);
-        confetti.Direction = -90f;
-        confetti.Spread = 110f;
-        confetti.MinSpeed = 200f;
-        confetti.MaxSpeed = 480f;
-        confetti.Gravity = new Vector2(0f, 520f);
-        confetti.MinLifetime = 1.4f;
-        confetti.MaxLifetime = 2.4f;
-        confetti.MinSize = 10f;
-        confetti.MaxSize = 18f;
-        confetti.StartColor = colour;
-        return confetti;
     }
 
     private static void BuildRewardPopUp(Scene scene, RectTransform layer)
