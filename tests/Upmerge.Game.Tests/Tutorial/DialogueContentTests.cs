@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Upmerge.Game.Core;
+using Upmerge.Game.Tests.Content;
 using Upmerge.Game.Tests.Core;
 using Upmerge.Game.Ui;
 
@@ -33,7 +34,7 @@ public sealed class DialogueContentTests : IDisposable
         {
             Assert.True(item.DiscovredDialogue != null && library.Discovery.ContainsKey(item.DiscovredDialogue), "no discovery story for " + item.Index);
         }
-        Assert.All(TermKeys(library).Select(k => english.RootElement.GetProperty(k).GetString()!), text => Assert.True(WellFormedColours(text), text));
+        Assert.All(TermKeys(library).Select(k => english.RootElement.GetProperty(k).GetString()!), text => Assert.True(ColourTags.WellFormed(text), text));
     }
 
     [Theory]
@@ -82,30 +83,5 @@ public sealed class DialogueContentTests : IDisposable
         }
         root[name] = JsonDocument.Parse(list).RootElement.Clone();
         return JsonSerializer.Serialize(root);
-    }
-
-    /// <summary>Only closed colour segments "&lt;color=#RRGGBB&gt;…&lt;/color&gt;", not nested, and no other "&lt;".</summary>
-    private static bool WellFormedColours(string text)
-    {
-        int i = 0;
-        bool open = false;
-        while ((i = text.IndexOf('<', i)) >= 0)
-        {
-            if (!open && DialogueTypewriter.OpensColour(text, i))
-            {
-                open = true;
-                i += Dialogue_Manager.COLOR_START_TAG_LENGTH;
-            }
-            else if (open && string.CompareOrdinal(text, i, Dialogue_Manager.COLOR_END_TAG, 0, Dialogue_Manager.COLOR_END_TAG.Length) == 0)
-            {
-                open = false;
-                i += Dialogue_Manager.COLOR_END_TAG.Length;
-            }
-            else
-            {
-                return false;
-            }
-        }
-        return !open;
     }
 }
