@@ -48,6 +48,22 @@ internal static class ArabicShaper
         return false;
     }
 
+    /// <summary>
+    /// A number or Latin word in a right-to-left line keeps its own order, but the punctuation that
+    /// ends it ("12!") ends it on the left, as it does after an Arabic word.
+    /// </summary>
+    public static string PunctuationToTheLeft(string word)
+    {
+        int end = word.Length;
+        while (end > 0 && IsClosingPunctuation(word[end - 1]))
+        {
+            end--;
+        }
+        return end == word.Length || end == 0 ? word : string.Concat(word.AsSpan(end), word.AsSpan(0, end));
+    }
+
+    private static bool IsClosingPunctuation(char c) => c is '!' or '?' or '.' or ',' or ':' or ';' or '\u061F' or '\u060C' or '\u061B';
+
     /// <summary>The word's characters in drawing order, left to right.</summary>
     public static string ShapeForDisplay(string word)
     {

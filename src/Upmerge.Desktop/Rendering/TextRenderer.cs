@@ -144,6 +144,10 @@ internal sealed class TextRenderer
                         {
                             word = ArabicShaper.ShapeForDisplay(word);
                         }
+                        else if (rightToLeft)
+                        {
+                            word = ArabicShaper.PunctuationToTheLeft(word);
+                        }
                         float w = font.MeasureString(word).X;
                         if (text.Wrap && x > 0f && x + w > maxWidth)
                         {

@@ -46,5 +46,16 @@ public sealed class ArabicShaperTests
         Assert.Equal(rightToLeft, ArabicShaper.StartsRightToLeft([new TextSegment(text, null)]));
     }
 
+    [Theory]
+    [InlineData("12!", "!12")]
+    [InlineData("3.5.", ".3.5")]
+    [InlineData("1,000?!", "?!1,000")]
+    [InlineData("100", "100")]
+    [InlineData("!!", "!!")]
+    public void In_a_right_to_left_line_a_number_keeps_its_order_and_its_closing_punctuation_goes_left(string word, string drawn)
+    {
+        Assert.Equal(drawn, ArabicShaper.PunctuationToTheLeft(word));
+    }
+
     private static string Codes(string s) => string.Join(" ", s.Select(c => ((int)c).ToString("X4")));
 }
