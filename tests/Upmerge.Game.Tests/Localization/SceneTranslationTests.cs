@@ -39,6 +39,19 @@ public sealed partial class SceneTranslationTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_shows_its_texts_in_the_language_played()
+    {
+        string data = System.IO.Path.Combine(_content.Folder, "data");
+        var session = new GameSession(new Engine.Timing.ManualClock(CoreLoopGame.Start),
+            new GameSessionOptions(data, _content.Folder, new Engine.Platform.SilentAudioOutput()) { ShowSplash = true, Languages = [MarkedContent.Language, "English"] });
+        session.Scene.Frame();
+
+        Assert.Equal(Game.Services.SceneConstants.SplashSceneName, session.Scene.Name);
+        Assert.Contains(session.Scene.Components, c => c is Text { Content: "⟦Loading…⟧" });
+        Assert.Empty(Unmarked(session.Scene, includeHidden: true));
+    }
+
+    [Fact]
     public void A_language_change_rewrites_every_text_on_screen_and_in_the_open_shop()
     {
         using var shop = new ShopGame(new CoreLoopGame(content: _content.Folder, languages: ["English", MarkedContent.Language]));
