@@ -69,10 +69,14 @@ public sealed class GameSession : Services.ISceneLoader
     {
         var scene = new Scene(Services.SceneConstants.SplashSceneName, _clock, _options.DesignSize);
         scene.Services.Register<Services.ISceneLoader>(this);
+        scene.Services.Register<ILocalization>(Translations());
         SplashBuilder.Build(scene);
         scene.Flush();
         return scene;
     }
+
+    private TableLocalization Translations() =>
+        TableLocalization.FromFolder(Path.Combine(_options.ContentFolder, "translations"), _options.Languages);
 
     private Scene Create()
     {
@@ -84,8 +88,7 @@ public sealed class GameSession : Services.ISceneLoader
         scene.Services.Register<Services.IGamesService>(new Services.LocalGamesService(
             Path.Combine(_options.DataFolder, Services.LocalGamesService.FileName), Services.LocalGamesService.OsUserName(), scene.Timing));
         scene.Services.Register(Services.AchievementsDocument.Load(_options.ContentFolder));
-        scene.Services.Register<ILocalization>(TableLocalization.FromFolder(
-            Path.Combine(_options.ContentFolder, "translations"), _options.Languages));
+        scene.Services.Register<ILocalization>(Translations());
         scene.Services.Register(_options.Audio);
         if (_options.Notifications != null)
         {

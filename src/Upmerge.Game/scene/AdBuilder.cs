@@ -42,11 +42,11 @@ public static class AdBuilder
 
         GameObject tag = Widgets.Node(scene, "SponsorTag", root.Transform, 40f, 60f, 330f, 64f);
         Widgets.Panel(tag, Palette.Gold, 32f);
-        Widgets.Label(Widgets.Fill(scene, "Label", tag.Transform), "AD · Upmerge tips", 28f, Palette.TextDark);
+        Widgets.Term(Widgets.Fill(scene, "Label", tag.Transform), "HOUSE_AD_TAG", 28f, Palette.TextDark);
 
         GameObject skip = Widgets.Node(scene, "SkipButton", root.Transform, 750f - 40f - 190f, 60f, 190f, 64f);
         house.SkipButton = Widgets.Button(skip, Widgets.Panel(skip, Color.White.WithAlpha(0.18f), 32f));
-        Widgets.Label(Widgets.Node(scene, "Label", skip.Transform, 18f, 0f, 110f, 64f), "Skip", 30f, Palette.TextLight);
+        Widgets.Term(Widgets.Node(scene, "Label", skip.Transform, 18f, 0f, 110f, 64f), "HOUSE_AD_SKIP", 30f, Palette.TextLight);
         Widgets.Picture(Widgets.Node(scene, "Icon", skip.Transform, 128f, 16f, 32f, 32f), "twemoji/cross_mark");
 
         GameObject card = Widgets.Node(scene, "Card", root.Transform, (750f - CardWidth) / 2f, CardTop, CardWidth, CardHeight);
@@ -55,8 +55,8 @@ public static class AdBuilder
         Widgets.Panel(glow, new Color(1f, 0.92f, 0.55f, 0.65f), 170f, new Color(0.55f, 0.85f, 1f, 0.35f));
         house.Picture = Widgets.Node(scene, "Picture", card.Transform, (CardWidth - 250f) / 2f, 95f, 250f, 250f).AddComponent<Image>();
         house.Picture.RaycastTarget = false;
-        house.TitleText = Widgets.Label(Widgets.Node(scene, "Title", card.Transform, 40f, 420f, CardWidth - 80f, 80f), string.Empty, 50f, Palette.TextDark);
-        house.BodyText = Widgets.Label(Widgets.Node(scene, "Body", card.Transform, 50f, 505f, CardWidth - 100f, 180f), string.Empty, 31f, Palette.TextDark.WithAlpha(0.8f));
+        house.TitleText = Widgets.Term(Widgets.Node(scene, "Title", card.Transform, 40f, 420f, CardWidth - 80f, 80f), string.Empty, 50f, Palette.TextDark);
+        house.BodyText = Widgets.Term(Widgets.Node(scene, "Body", card.Transform, 50f, 505f, CardWidth - 100f, 180f), string.Empty, 31f, Palette.TextDark.WithAlpha(0.8f));
 
         GameObject bar = Widgets.Node(scene, "Countdown", root.Transform, 95f, 1070f, 560f, 34f);
         Widgets.Panel(bar, Color.White.WithAlpha(0.2f), 17f);
@@ -64,7 +64,7 @@ public static class AdBuilder
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         house.CountdownFill = fill;
-        Widgets.Label(Widgets.Node(scene, "RewardIn", root.Transform, 95f, 1120f, 420f, 70f), "Your reward in", 34f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
+        Widgets.Term(Widgets.Node(scene, "RewardIn", root.Transform, 95f, 1120f, 420f, 70f), "HOUSE_AD_REWARD_IN", 34f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
         GameObject seconds = Widgets.Node(scene, "Seconds", root.Transform, 555f, 1118f, 100f, 74f);
         Widgets.Panel(seconds, Palette.Gold, 37f);
         house.CountdownText = Widgets.Label(Widgets.Fill(scene, "Text", seconds.Transform), "5", 44f, Palette.TextDark);

@@ -33,7 +33,7 @@ public static class ClickerBuilder
         script.ClipFillingImage = fillImage;
         GameObject item = Widgets.Node(scene, "ClipImage", face.Transform, (Width - 120f) / 2f, 22f, 120f, 120f);
         script.ClipImage = Widgets.Picture(item, "twemoji/paperclip");
-        Widgets.Label(Widgets.Node(scene, "Hint", face.Transform, 0f, Height - 46f, Width, 40f), "TAP", 26f, Palette.TextDark.WithAlpha(0.7f));
+        Widgets.Term(Widgets.Node(scene, "Hint", face.Transform, 0f, Height - 46f, Width, 40f), "CLICKER_TAP", 26f, Palette.TextDark.WithAlpha(0.7f));
 
         GameObject bin = Widgets.Fill(scene, "Bin", clicker.Transform);
         Widgets.Panel(bin, Palette.Warning, 46f, Color.FromBytes(0xC9, 0x4B, 0x4B), raycast: true);

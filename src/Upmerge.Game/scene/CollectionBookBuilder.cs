@@ -1,7 +1,6 @@
 using System.Numerics;
 using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
-using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
@@ -33,7 +32,6 @@ public static class CollectionBookBuilder
 
     public static void Build(Scene scene, RectTransform layer)
     {
-        ILocalization text = scene.Services.Get<ILocalization>();
         GameObject root = Widgets.Fill(scene, PublicVariables.COLLECTION_UI_ELEMENT_NAME, layer);
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = PublicVariables.COLLECTION_UI_ELEMENT_NAME;
@@ -47,7 +45,7 @@ public static class CollectionBookBuilder
         Widgets.Panel(page, PageTop, 0f, PageBottom, raycast: true);
 
         Widgets.Picture(Widgets.Node(scene, "BookIcon", page.Transform, 34f, 30f, 92f, 92f), "twemoji/open_book");
-        Widgets.Label(Widgets.Node(scene, "Title", page.Transform, 140f, 26f, 480f, 70f), text.Translate("COLLECTION_TITLE"), 46f, Palette.TextDark, TextAnchor.MiddleLeft);
+        Widgets.Term(Widgets.Node(scene, "Title", page.Transform, 140f, 26f, 480f, 70f), "COLLECTION_TITLE", 46f, Palette.TextDark, TextAnchor.MiddleLeft);
         GameObject track = Widgets.Node(scene, "ItemsCollectedBarTrack", page.Transform, 142f, 112f, 420f, 32f);
         Widgets.Panel(track, Palette.BarTrack, 16f);
         book.ItemsCollectedBar = Widgets.Panel(Widgets.Node(scene, "ItemsCollectedBar", track.Transform, 0f, 0f, 420f, 32f), Palette.Gold, 16f, Color.FromBytes(0xF0, 0xA0, 0x20));
@@ -78,12 +76,12 @@ public static class CollectionBookBuilder
             sections[i] = Chapter(scene, content.Transform, Chapters[i].Group, Chapters[i].From, Chapters[i].To);
         }
         book.ItemsCollectedTierSections = sections;
-        book.ItemsCollectedEndTierSection = EndItems(scene, content.Transform, text);
+        book.ItemsCollectedEndTierSection = EndItems(scene, content.Transform);
         book.ItemCollectedElementPrefab = Card();
 
         GameObject doneButton = Widgets.Node(scene, "DoneButton", page.Transform, 225f, 1218f, 300f, 96f);
         Button done = Widgets.Button(doneButton, Widgets.Panel(doneButton, Palette.Confirm, 48f, Palette.ConfirmShade));
-        Widgets.Label(Widgets.Node(scene, "Label", done.Transform, 0f, 4f, 300f, 86f), text.Translate("COLLECTION_CLOSE"), 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", done.Transform, 0f, 4f, 300f, 86f), "COLLECTION_CLOSE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         book.CloseButtons = [closeCross, done];
 
         GameObject hand = Widgets.Node(scene, "TutorialHand", page.Transform, 0f, 0f, 120f, 120f);
@@ -97,7 +95,6 @@ public static class CollectionBookBuilder
     /// <summary>The extras menu over the lower bar, with the book's button, and the new-items mark on the extras button.</summary>
     public static void BuildExtrasMenu(Scene scene)
     {
-        ILocalization text = scene.Services.Get<ILocalization>();
         GameObject root = Widgets.Fill(scene, "LowerExtrasMenu", null);
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
@@ -110,7 +107,7 @@ public static class CollectionBookBuilder
         GameObject bookButton = Widgets.Node(scene, "CollectionButton", panel.Transform, 20f, 20f, 220f, 210f);
         Button collection = Widgets.Button(bookButton, Widgets.Panel(bookButton, Palette.TierAccent(7), 34f, Color.FromBytes(0x1F, 0x6F, 0xB8)));
         Widgets.Picture(Widgets.Node(scene, "BookIcon", bookButton.Transform, 50f, 18f, 120f, 120f), "twemoji/open_book");
-        Widgets.Label(Widgets.Node(scene, "Label", bookButton.Transform, 10f, 140f, 200f, 56f), text.Translate("COLLECTION_BUTTON"), 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", bookButton.Transform, 10f, 140f, 200f, 56f), "COLLECTION_BUTTON", 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         LowerExtrasMenu menu = root.AddComponent<LowerExtrasMenu>();
         menu.ParentRectTransform = panel.Transform;
@@ -140,16 +137,16 @@ public static class CollectionBookBuilder
         section.GroupTier = group;
         section.DisplayFromTier = from;
         section.DisplayToTier = to;
-        section.TierTitleText = SectionTitle(scene, go, Palette.TierAccent(1 + (3 * group)), string.Empty);
+        section.TierTitleText = SectionTitle(scene, go, Palette.TierAccent(1 + (3 * group)));
         section.ItemsContainer = Widgets.Node(scene, "ItemsContainer", go.Transform, 0f, ItemsCollectedTierSectionElement.TITLE_HEIGHT, PageWidth, 0f).Transform;
         return section;
     }
 
-    private static ItemsCollectedEndTierSectionElement EndItems(Scene scene, RectTransform content, ILocalization text)
+    private static ItemsCollectedEndTierSectionElement EndItems(Scene scene, RectTransform content)
     {
         GameObject go = Widgets.Node(scene, "End Items", content, 0f, 0f, PageWidth, 100f);
         ItemsCollectedEndTierSectionElement section = go.AddComponent<ItemsCollectedEndTierSectionElement>();
-        SectionTitle(scene, go, Palette.TierAccent(15), text.Translate("COLLECTION_END_ITEMS"));
+        SectionTitle(scene, go, Palette.TierAccent(15)).GameObject.AddComponent<LocalizedText>().Term = "COLLECTION_END_ITEMS";
         section.FirstRowGroup = Widgets.Node(scene, "FirstRowGroup", go.Transform, 0f, 0f, PageWidth, 0f).Transform;
         section.SecondRowGroup = Widgets.Node(scene, "SecondRowGroup", go.Transform, 0f, 0f, PageWidth, 0f).Transform;
         section.ThirdRowGroup = Widgets.Node(scene, "ThirdRowGroup", go.Transform, 0f, 0f, PageWidth, 0f).Transform;
@@ -157,11 +154,11 @@ public static class CollectionBookBuilder
     }
 
     /// <summary>A section's title on a ribbon of its band's accent colour.</summary>
-    private static Text SectionTitle(Scene scene, GameObject section, Color accent, string title)
+    private static Text SectionTitle(Scene scene, GameObject section, Color accent)
     {
         GameObject ribbon = Widgets.Node(scene, "TitleRibbon", section.Transform, 20f, 16f, PageWidth - 40f, 58f);
         Widgets.Panel(ribbon, accent, 29f, accent.WithAlpha(0.8f));
-        return Widgets.Label(Widgets.Node(scene, "TierTitleText", ribbon.Transform, 24f, 2f, PageWidth - 88f, 54f), title, 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        return Widgets.Label(Widgets.Node(scene, "TierTitleText", ribbon.Transform, 24f, 2f, PageWidth - 88f, 54f), string.Empty, 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
     }
 
     /// <summary>The card template: a warm tile with the picture, a caption, a pulsing gold ring while it waits to be revealed, and the rising reward.</summary>

@@ -78,7 +78,7 @@ public static class DialogueBuilder
         manager.TextLines_FullScreen = TypedText(lines, 36f);
 
         GameObject hint = Widgets.Node(scene, "HandImage", card.Transform, CardWidth - 300f, CardHeight - 78f, 270f, 56f);
-        Widgets.Label(Widgets.Node(scene, "Label", hint.Transform, 0f, 0f, 200f, 56f), "Tap to continue", 26f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
+        Widgets.Term(Widgets.Node(scene, "Label", hint.Transform, 0f, 0f, 200f, 56f), "DIALOGUE_TAP_TO_CONTINUE", 26f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
         Widgets.Picture(Widgets.Node(scene, "Pointer", hint.Transform, 210f, 0f, 56f, 56f), "twemoji/pointing_right");
         Animator nudge = hint.AddComponent<Animator>();
         nudge.AddState(Nudge(), isDefault: true);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Upmerge.Engine.Geometry;
-using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
@@ -19,21 +18,20 @@ public static class FeedbackBuilder
 
     public static void Build(Scene scene, RectTransform layer)
     {
-        ILocalization text = scene.Services.Get<ILocalization>();
-        BuildDiscovery(scene, layer, text);
-        BuildFeedback(scene, layer, text);
+        BuildDiscovery(scene, layer);
+        BuildFeedback(scene, layer);
     }
 
-    private static void BuildDiscovery(Scene scene, RectTransform layer, ILocalization text)
+    private static void BuildDiscovery(Scene scene, RectTransform layer)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME, text.Translate("DISCOVERY_TITLE"), DiscoveryHeight, out UiElement element);
+        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME, "DISCOVERY_TITLE", DiscoveryHeight, out UiElement element);
         // The pop-up's manager lives on the always-shown layer, so it is awake while its card is hidden.
         DisplayPopUp display = layer.GameObject.AddComponent<DisplayPopUp>();
         display.PopUpCanvas = element;
         display.PopUpImage = PopupBuilder.Picture(scene, card, 130f, 240f);
         display.ItemName = PopupBuilder.Line(scene, card, "ItemName", 440f, 64f, 46f, Palette.TextDark);
         display.ItemDescription = PopupBuilder.Line(scene, card, "ItemDescription", 508f, 130f, 28f, Palette.TextDark.WithAlpha(0.8f));
-        display.CloseButton = PopupBuilder.PrimaryButton(scene, card, text.Translate("DISCOVERY_BUTTON"));
+        display.CloseButton = PopupBuilder.PrimaryButton(scene, card, "DISCOVERY_BUTTON");
 
         // The copy that flies to the top bar is drawn above the card, in the pop-up's own layer.
         GameObject copy = Widgets.Node(scene, "AnimatedImage", element.Transform, 0f, 0f, 240f, 240f);
@@ -42,34 +40,33 @@ public static class FeedbackBuilder
         copy.SetActive(false);
     }
 
-    private static void BuildFeedback(Scene scene, RectTransform layer, ILocalization text)
+    private static void BuildFeedback(Scene scene, RectTransform layer)
     {
         GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, string.Empty, FeedbackHeight, out UiElement element);
         FeedBackManager feedback = layer.GameObject.AddComponent<FeedBackManager>();
         feedback.Element = element;
-        feedback.CloseButton = PopupBuilder.PrimaryButton(scene, card, text.Translate("FEEDBACK_BUTTON"));
+        feedback.CloseButton = PopupBuilder.PrimaryButton(scene, card, "FEEDBACK_BUTTON");
 
         GameObject levelUp = Content(scene, card, "LevelUpFeedBackContainer");
         Widgets.Picture(Widgets.Node(scene, "Star", levelUp.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 34f, 160f, 160f), "twemoji/glowing_star");
         feedback.LevelText = PopupBuilder.Line(scene, levelUp, "LevelText", 196f, 80f, 56f, Palette.TextDark);
-        PopupBuilder.Line(scene, levelUp, "LevelUpText", 274f, 50f, 30f, Palette.TextDark.WithAlpha(0.8f)).Content = text.Translate("FEEDBACK_LEVEL_UP_TEXT");
+        PopupBuilder.Line(scene, levelUp, "LevelUpText", 274f, 50f, 30f, Palette.TextDark.WithAlpha(0.8f), "FEEDBACK_LEVEL_UP_TEXT");
         // The level-up has no close button: its reward takes the button's place.
         feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 340f, 90f, 60f, Palette.Gold);
         Outlined(feedback.MoneyRewardText);
-        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 345f, 80f, 34f, Palette.TextDark);
-        feedback.TileRewardText.Content = text.Translate("FEEDBACK_LEVEL_UP_TILE");
+        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 345f, 80f, 34f, Palette.TextDark, "FEEDBACK_LEVEL_UP_TILE");
         feedback.LevelUpFeedBackContainer = levelUp;
 
         GameObject gift = Content(scene, card, "GiftContainerFeedBackContainer");
-        PopupBuilder.Line(scene, gift, "GiftTitle", 20f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_GIFT_TITLE");
+        PopupBuilder.Line(scene, gift, "GiftTitle", 20f, 70f, 44f, Palette.TextDark, "FEEDBACK_GIFT_TITLE");
         feedback.UpgradedItemImageFeedBack = PopupBuilder.Picture(scene, gift, 112f, 150f);
         feedback.UpgradedItemNameFeedBack = PopupBuilder.Line(scene, gift, "UpgradedItemName", 286f, 60f, 40f, Palette.TextDark);
         feedback.GiftContainerFeedBackContainer = gift;
 
         GameObject ad = Content(scene, card, "ItemFromWatchingAnAdFeedBack");
-        PopupBuilder.Line(scene, ad, "AdTitle", 20f, 70f, 44f, Palette.TextDark).Content = text.Translate("FEEDBACK_AD_ITEM_TITLE");
+        PopupBuilder.Line(scene, ad, "AdTitle", 20f, 70f, 44f, Palette.TextDark, "FEEDBACK_AD_ITEM_TITLE");
         feedback.ShowItemRecived = PopupBuilder.Picture(scene, ad, 112f, 150f);
-        PopupBuilder.Line(scene, ad, "AdText", 286f, 60f, 32f, Palette.TextDark.WithAlpha(0.8f)).Content = text.Translate("FEEDBACK_AD_ITEM_TEXT");
+        PopupBuilder.Line(scene, ad, "AdText", 286f, 60f, 32f, Palette.TextDark.WithAlpha(0.8f), "FEEDBACK_AD_ITEM_TEXT");
         feedback.ItemFromWatchingAnAdFeedBack = ad;
 
         // The level-up's coins fly from under the reward text to the coin counter, above the card.

@@ -13,11 +13,11 @@ public static class ImproveGiftBuilder
 
     public static ImproveGift Build(Scene scene, RectTransform layer)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.DOUBLE_IT_UI_ELEMENT_NAME, "Upgrade your gift?", Height, out UiElement element);
+        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.DOUBLE_IT_UI_ELEMENT_NAME, "IMPROVE_GIFT_TITLE", Height, out UiElement element);
         // The manager lives on the always-shown layer, so it is awake before the card is first shown.
         ImproveGift gift = layer.GameObject.AddComponent<ImproveGift>();
         gift.Element = element;
-        PopupBuilder.Line(scene, card, "Offer", 96f, 70f, 28f, Palette.TextDark.WithAlpha(0.8f)).Content = "Watch a short ad and this gift becomes something much better.";
+        PopupBuilder.Line(scene, card, "Offer", 96f, 70f, 28f, Palette.TextDark.WithAlpha(0.8f), "IMPROVE_GIFT_OFFER");
 
         GameObject now = Widgets.Node(scene, "CurrentItem", card.Transform, 60f, 200f, 200f, 200f);
         Widgets.Panel(now, Palette.TileOpen, 36f, Palette.TileOpenShade);
@@ -36,11 +36,11 @@ public static class ImproveGiftBuilder
         GameObject watch = Widgets.Node(scene, "AdButton", card.Transform, (PopupBuilder.CardWidth - 380f) / 2f, Height - 260f, 380f, 104f);
         gift.AdButton = Widgets.Button(watch, Widgets.Panel(watch, Palette.Confirm, 52f, Palette.ConfirmShade));
         Widgets.Picture(Widgets.Node(scene, "AdIcon", watch.Transform, 34f, 20f, 64f, 64f), "twemoji/clapper");
-        Widgets.Label(Widgets.Node(scene, "Label", watch.Transform, 100f, 4f, 250f, 96f), "Watch ad", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", watch.Transform, 100f, 4f, 250f, 96f), "IMPROVE_GIFT_WATCH", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         GameObject decline = Widgets.Node(scene, "NoThanksButton", card.Transform, (PopupBuilder.CardWidth - 300f) / 2f, Height - 130f, 300f, 80f);
         Button noThanks = Widgets.Button(decline, Widgets.Panel(decline, Palette.TextDark.WithAlpha(0.08f), 40f));
-        Widgets.Label(Widgets.Fill(scene, "Label", decline.Transform), "No, thanks", 32f, Palette.TextDark.WithAlpha(0.75f));
+        Widgets.Term(Widgets.Fill(scene, "Label", decline.Transform), "IMPROVE_GIFT_DECLINE", 32f, Palette.TextDark.WithAlpha(0.75f));
 
         GameObject close = Widgets.Node(scene, "CloseButton", card.Transform, PopupBuilder.CardWidth - 92f, 22f, 70f, 70f);
         Button closeButton = Widgets.Button(close, Widgets.Panel(close, Palette.TextDark.WithAlpha(0.1f), 35f));

@@ -10,8 +10,8 @@ public static class PopupBuilder
 {
     public const float CardWidth = 620f;
 
-    /// <summary>A hidden pop-up of the "Pop Up" category; returns its card to fill.</summary>
-    public static GameObject Card(Scene scene, RectTransform layer, string elementName, string title, float height, out UiElement element)
+    /// <summary>A hidden pop-up of the "Pop Up" category whose title shows the term; an empty term leaves the title blank for code to fill. Returns the card to fill.</summary>
+    public static GameObject Card(Scene scene, RectTransform layer, string elementName, string titleTerm, float height, out UiElement element)
     {
         GameObject root = Widgets.Fill(scene, elementName, layer);
         element = root.AddComponent<UiElement>();
@@ -23,18 +23,18 @@ public static class PopupBuilder
         GameObject card = Widgets.Node(scene, "Card", root.Transform, (750f - CardWidth) / 2f, top, CardWidth, height);
         Widgets.Panel(card, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
         GameObject heading = Widgets.Node(scene, "Title", card.Transform, 30f, 24f, CardWidth - 60f, 70f);
-        Widgets.Label(heading, title, 44f, Palette.TextDark);
+        Widgets.Term(heading, titleTerm, 44f, Palette.TextDark);
         root.SetActive(false);
         return card;
     }
 
-    /// <summary>The card's primary button along its bottom edge.</summary>
-    public static Button PrimaryButton(Scene scene, GameObject card, string label)
+    /// <summary>The card's primary button along its bottom edge, labelled with the term.</summary>
+    public static Button PrimaryButton(Scene scene, GameObject card, string labelTerm)
     {
         float height = card.Transform.SizeDelta.Y;
         GameObject go = Widgets.Node(scene, "PrimaryButton", card.Transform, (CardWidth - 300f) / 2f, height - 124f, 300f, 96f);
         Button button = Widgets.Button(go, Widgets.Panel(go, Palette.Confirm, 48f, Palette.ConfirmShade));
-        Widgets.Label(Widgets.Node(scene, "Label", go.Transform, 0f, 4f, 300f, 86f), label, 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 0f, 4f, 300f, 86f), labelTerm, 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         return button;
     }
 
@@ -49,10 +49,11 @@ public static class PopupBuilder
         return image;
     }
 
-    public static Text Line(Scene scene, GameObject card, string name, float y, float height, float size, Color colour)
+    /// <summary>A line of text across the card: blank for code to fill, or showing the term when one is given.</summary>
+    public static Text Line(Scene scene, GameObject card, string name, float y, float height, float size, Color colour, string term = "")
     {
         GameObject go = Widgets.Node(scene, name, card.Transform, 40f, y, CardWidth - 80f, height);
-        return Widgets.Label(go, string.Empty, size, colour);
+        return Widgets.Term(go, term, size, colour);
     }
 
     /// <summary>Hides the element when the button is pressed.</summary>

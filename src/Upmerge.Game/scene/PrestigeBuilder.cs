@@ -36,7 +36,7 @@ public static class PrestigeBuilder
 
     private static void BuildPrestigeScreen(Scene scene, RectTransform layer, PrestigeManager prestige)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "Top of the chain!", 700f, out UiElement element);
+        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "PRESTIGE_TITLE", 700f, out UiElement element);
         element.BackPressed.AddListener(prestige.ClosePrestigeScreen);
         Widgets.Picture(Widgets.Node(scene, "Trophy", card.Transform, (PopupBuilder.CardWidth - 170f) / 2f, 100f, 170f, 170f), "twemoji/trophy");
         prestige.PrestigeNowText1 = PopupBuilder.Line(scene, card, "PrestigeNowText1", 285f, 70f, 38f, Palette.TextDark);
@@ -45,7 +45,7 @@ public static class PrestigeBuilder
         GameObject go = Widgets.Node(scene, "PrestigeButton", card.Transform, (PopupBuilder.CardWidth - 340f) / 2f, 510f, 340f, 100f);
         Button newRun = Widgets.Button(go, Widgets.Panel(go, Palette.Confirm, 50f, Palette.ConfirmShade));
         go.AddComponent<RectMask>();
-        Widgets.Label(Widgets.Node(scene, "Label", go.Transform, 0f, 4f, 340f, 90f), "New run", 42f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 0f, 4f, 340f, 90f), "PRESTIGE_NEW_RUN", 42f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         GameObject shine = Widgets.Node(scene, "ButtonShine", newRun.Transform, -60f, -10f, 44f, 120f);
         Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.35f), 16f);
         shine.Transform.LocalRotation = 18f;
@@ -54,7 +54,7 @@ public static class PrestigeBuilder
 
         GameObject later = Widgets.Node(scene, "LaterButton", card.Transform, (PopupBuilder.CardWidth - 200f) / 2f, 622f, 200f, 60f);
         Button laterButton = Widgets.Button(later, Widgets.Panel(later, new Color(1f, 1f, 1f, 0f), 30f));
-        Widgets.Label(Widgets.Node(scene, "Label", later.Transform, 0f, 0f, 200f, 60f), "Not now", 30f, Palette.TextDark.WithAlpha(0.7f));
+        Widgets.Term(Widgets.Node(scene, "Label", later.Transform, 0f, 0f, 200f, 60f), "PRESTIGE_NOT_NOW", 30f, Palette.TextDark.WithAlpha(0.7f));
 
         GameObject close = Widgets.Node(scene, "CloseButton", card.Transform, PopupBuilder.CardWidth - 84f, 22f, 60f, 60f);
         Button closeButton = Widgets.Button(close, Widgets.Panel(close, Palette.Badge, 30f));
@@ -73,8 +73,8 @@ public static class PrestigeBuilder
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        Widgets.Label(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "Choose your next trade", 48f, Palette.TextLight, outline: true);
-        Widgets.Label(Widgets.Node(scene, "Hint", root.Transform, 40f, 1150f, 670f, 60f), "Press and hold a card to choose it", 30f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "PRESTIGE_CHOOSE_TITLE", 48f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Hint", root.Transform, 40f, 1150f, 670f, 60f), "PRESTIGE_CHOOSE_HINT", 30f, Palette.TextLight, outline: true);
 
         OptionScreenHelper helper = layer.GameObject.AddComponent<OptionScreenHelper>();
         PrestigeOptionElement top = OptionCard(scene, root.Transform, "TopOption", 260f, isTop: true);
@@ -105,7 +105,7 @@ public static class PrestigeBuilder
 
         GameObject badge = Widgets.Node(scene, "NewPathImage", go.Transform, 20f, 28f, 110f, 44f);
         Widgets.Panel(badge, Palette.Warning, 22f);
-        Widgets.Label(Widgets.Node(scene, "Label", badge.Transform, 0f, 0f, 110f, 44f), "NEW", 26f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", badge.Transform, 0f, 0f, 110f, 44f), "PRESTIGE_OPTION_NEW", 26f, Palette.TextLight, outline: true);
         card.NewPathImage = badge;
 
         card.ItemNameText = Widgets.Label(Widgets.Node(scene, "ItemNameText", go.Transform, 250f, 34f, width - 280f, 64f), string.Empty, 40f, Palette.TextDark, TextAnchor.MiddleLeft);
@@ -123,7 +123,7 @@ public static class PrestigeBuilder
         bar.Interactable = false;
         bar.FillRect = fill.Transform;
         card.ConfirmSelectionBar = bar;
-        Widgets.Label(Widgets.Node(scene, "Label", track.Transform, 0f, 0f, width - 80f, 56f), "Hold to choose", 28f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", track.Transform, 0f, 0f, width - 80f, 56f), "PRESTIGE_HOLD_TO_CHOOSE", 28f, Palette.TextLight, outline: true);
 
         GameObject locked = Widgets.Node(scene, "ItemPathLockedText", go.Transform, 30f, OptionCardHeight - 170f, width - 60f, 66f);
         Widgets.Panel(locked, Palette.Badge.WithAlpha(0.92f), 33f);

@@ -62,12 +62,12 @@ public static class ShopBuilder
 
         GameObject back = Widgets.Node(scene, "BackToBoardButton", panel.Transform, (750f - 420f) / 2f, 1212f, 420f, 100f);
         Button backButton = Widgets.Button(back, Widgets.Panel(back, Palette.Confirm, 50f, Palette.ConfirmShade));
-        Widgets.Label(Widgets.Node(scene, "Label", back.Transform, 0f, 4f, 420f, 92f), "Back to the board", 38f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", back.Transform, 0f, 4f, 420f, 92f), "SHOP_BACK", 38f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         shop.CloseShopButtons = [headerClose, backButton];
         shop.CloseShopHand = Hand(scene, panel.Transform, "CloseShopHand", "twemoji/pointing_down", (750f - 90f) / 2f, 1114f);
 
-        shop.PopUp_NotEnoughMoney = Notice(scene, panel, "PopUp_NotEnoughMoney", "twemoji/money_with_wings", "Not enough coins yet!");
-        shop.PopUp_NotEnoughSpace = Notice(scene, panel, "PopUp_NotEnoughSpace", "twemoji/warning", "Your board is full!");
+        shop.PopUp_NotEnoughMoney = Notice(scene, panel, "PopUp_NotEnoughMoney", "twemoji/money_with_wings", "SHOP_NOT_ENOUGH_COINS");
+        shop.PopUp_NotEnoughSpace = Notice(scene, panel, "PopUp_NotEnoughSpace", "twemoji/warning", "SHOP_BOARD_FULL");
 
         // The holder moves to the bought row; the figure inside it rises and fades.
         GameObject holder = Widgets.Node(scene, "SpentMoney", panel.Transform, 0f, 0f, 300f, 60f);
@@ -124,7 +124,7 @@ public static class ShopBuilder
         GameObject header = Widgets.Node(scene, "Header", panel.Transform, 0f, 0f, 750f, 190f);
         Widgets.Panel(Widgets.Node(scene, "Glass", header.Transform, 12f, 10f, 726f, 172f), Palette.Glass, 38f, Palette.GlassBottom);
         Widgets.Picture(Widgets.Node(scene, "ShopIcon", header.Transform, 36f, 30f, 80f, 80f), "twemoji/shopping_cart");
-        Widgets.Label(Widgets.Node(scene, "Title", header.Transform, 126f, 24f, 300f, 90f), "Shop", 60f, Palette.TextDark, TextAnchor.MiddleLeft);
+        Widgets.Term(Widgets.Node(scene, "Title", header.Transform, 126f, 24f, 300f, 90f), "SHOP_TITLE", 60f, Palette.TextDark, TextAnchor.MiddleLeft);
         GameObject coins = Widgets.Node(scene, "Coins", header.Transform, 36f, 118f, 330f, 56f);
         Widgets.Panel(coins, Palette.TextDark.WithAlpha(0.12f), 28f);
         Widgets.Picture(Widgets.Node(scene, "CoinIcon", coins.Transform, 8f, 4f, 48f, 48f), "twemoji/coin");
@@ -202,14 +202,14 @@ public static class ShopBuilder
             GameObject ad = Widgets.Node(scene, "AdButton", row.Transform, PriceColumnX, PriceColumnY + 27f, PriceWidth, 54f);
             script.AdButton = Widgets.Button(ad, Widgets.Panel(ad, Advert, 27f, AdvertShade));
             Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/clapper");
-            Widgets.Label(Widgets.Node(scene, "Label", ad.Transform, 56f, 0f, PriceWidth - 66f, 54f), "Free", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+            Widgets.Term(Widgets.Node(scene, "Label", ad.Transform, 56f, 0f, PriceWidth - 66f, 54f), "SHOP_WATCH_FREE", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
             ad.SetActive(false);
         }
 
         GameObject almost = Widgets.Node(scene, "AlmostDiscoveredPanel", row.Transform, PriceColumnX - 6f, 14f, PriceWidth + 12f, RowHeight - 28f);
         Widgets.Panel(almost, Almost, 30f, Almost.WithAlpha(0.85f), raycast: true);
         Widgets.Picture(Widgets.Node(scene, "Icon", almost.Transform, 12f, 30f, 60f, 60f), "twemoji/hourglass_flowing");
-        Widgets.Label(Widgets.Node(scene, "Label", almost.Transform, 72f, 10f, PriceWidth - 66f, 100f), "Merge higher to unlock", 24f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", almost.Transform, 72f, 10f, PriceWidth - 66f, 100f), "SHOP_MERGE_HIGHER", 24f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         script.AlmostDiscoveredPanel = almost;
 
         GameObject locked = Widgets.Fill(scene, "LockedPanel", row.Transform);
@@ -219,7 +219,7 @@ public static class ShopBuilder
         script.LockedImage.Color = new Color(0f, 0f, 0f, 0.55f);
         script.LockedImage.RaycastTarget = false;
         Widgets.Picture(Widgets.Node(scene, "Lock", locked.Transform, 152f, 39f, 70f, 70f), "twemoji/lock");
-        Widgets.Label(Widgets.Node(scene, "Label", locked.Transform, 236f, 24f, 430f, 100f), "Keep merging to unlock", 32f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", locked.Transform, 236f, 24f, 430f, 100f), "SHOP_KEEP_MERGING", 32f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
         script.LockedPanel = locked;
         return script;
     }
@@ -231,12 +231,12 @@ public static class ShopBuilder
         Widgets.Panel(picture, Palette.TileOpen, 28f, Palette.TileOpenShade);
         script.ItemImage = PictureIn(scene, picture, "ItemImage");
         script.ItemName = Widgets.Label(Widgets.Node(scene, "ItemName", row.Transform, 152f, 26f, 300f, 54f), string.Empty, 34f, Palette.TextDark, TextAnchor.MiddleLeft);
-        Widgets.Label(Widgets.Node(scene, "AllOpen", row.Transform, 152f, 82f, 300f, 40f), "Every tile of your board is open", 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleLeft);
+        Widgets.Term(Widgets.Node(scene, "AllOpen", row.Transform, 152f, 82f, 300f, 40f), "SHOP_ALL_TILES_OPEN", 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleLeft);
         GameObject column = Widgets.Node(scene, "PriceColumn", row.Transform, PriceColumnX, PriceColumnY, PriceWidth, RowHeight - PriceColumnY);
         GameObject cost = PricePill(scene, column, Shopping_Buttons.CONTAINER_Y_POSITION - (PillHeight / 2f), script);
         GameObject soldOut = Widgets.Fill(scene, "TileSoldOutImage", cost.Transform);
         shop.TileSoldOutImage = Widgets.Panel(soldOut, Palette.Badge, PillHeight / 2f);
-        Widgets.Label(soldOut, "Sold out", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(soldOut, "SHOP_SOLD_OUT", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         return script;
     }
 
@@ -276,12 +276,12 @@ public static class ShopBuilder
         return hand;
     }
 
-    private static GameObject Notice(Scene scene, GameObject panel, string name, string icon, string message)
+    private static GameObject Notice(Scene scene, GameObject panel, string name, string icon, string messageTerm)
     {
         GameObject notice = Widgets.Node(scene, name, panel.Transform, 75f, 1080f, 600f, 100f);
         Widgets.Panel(notice, Palette.Warning, 50f, Color.FromBytes(0xC9, 0x4B, 0x4B));
         Widgets.Picture(Widgets.Node(scene, "Icon", notice.Transform, 26f, 18f, 64f, 64f), icon);
-        Widgets.Label(Widgets.Node(scene, "Label", notice.Transform, 100f, 0f, 480f, 100f), message, 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", notice.Transform, 100f, 0f, 480f, 100f), messageTerm, 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         notice.SetActive(false);
         return notice;
     }

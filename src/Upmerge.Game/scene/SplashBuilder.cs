@@ -32,8 +32,8 @@ public static class SplashBuilder
         Twinkle(scene, sky, 530f, 330f, 70f, 1.7f);
         Twinkle(scene, sky, 510f, 620f, 80f, 1.1f);
 
-        Widgets.Label(Widgets.Node(scene, "Title", sky.Transform, 40f, 760f, 670f, 150f), "Upmerge", 124f, Palette.Gold, TextAnchor.MiddleCenter, outline: true);
-        Widgets.Label(Widgets.Node(scene, "Tagline", sky.Transform, 60f, 900f, 630f, 60f), "Trade up, one merge at a time", 36f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Title", sky.Transform, 40f, 760f, 670f, 150f), "GAME_NAME", 124f, Palette.Gold, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Tagline", sky.Transform, 60f, 900f, 630f, 60f), "SPLASH_TAGLINE", 36f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         GameObject track = Widgets.Node(scene, "LoadingBar", sky.Transform, 125f, 1110f, 500f, 34f);
         Widgets.Panel(track, Palette.BarTrack, 17f);
@@ -44,7 +44,7 @@ public static class SplashBuilder
         filler.TimeToFill = SplashSeconds * 0.95f;
         fill.GameObject.AddComponent<SplashProgress>().Bar = filler;
         GameObject loading = Widgets.Node(scene, "LoadingText", sky.Transform, 125f, 1156f, 500f, 56f);
-        Widgets.Label(loading, "Loading…", 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(loading, "SPLASH_LOADING", 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         loading.AddComponent<AlphaPingPong>().GlowSpeed = 0.9f;
 
         scene.CreateObject("Scene Loader").AddComponent<WaitThenLoad>().TimeToWait = SplashSeconds;

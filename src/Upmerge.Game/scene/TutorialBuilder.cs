@@ -105,8 +105,8 @@ public static class TutorialBuilder
         Widgets.Panel(glow, new Color(1f, 0.95f, 0.6f, 0.55f), 200f, new Color(1f, 0.85f, 0.4f, 0.15f));
         GameObject clip = Widgets.Node(scene, "Clip", root.Transform, 255f, 260f, 240f, 240f);
         Widgets.Picture(clip, "twemoji/paperclip");
-        Widgets.Label(Widgets.Node(scene, "Title", root.Transform, 40f, 60f, 670f, 120f), "Upmerge", 96f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        Widgets.Label(Widgets.Node(scene, "Promise", root.Transform, 60f, 540f, 630f, 70f), "One paper clip. One big idea.", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 60f, 670f, 120f), "GAME_NAME", 96f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Promise", root.Transform, 60f, 540f, 630f, 70f), "OPENING_PROMISE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         Animator animator = root.AddComponent<Animator>();
         animator.AddState(new AnimatorState("Waiting", 2f, true, null,
@@ -161,7 +161,7 @@ public static class TutorialBuilder
         fillImage.RaycastTarget = false;
         clicker.TutorialClipFillImage = fillImage;
         Widgets.Picture(Widgets.Node(scene, "Clip", button.Transform, (size.X - 110f) / 2f, 20f, 110f, 110f), "twemoji/paperclip");
-        Widgets.Label(Widgets.Node(scene, "Hint", button.Transform, 0f, size.Y - 50f, size.X, 44f), "TAP!", 30f, Palette.TextDark, TextAnchor.MiddleCenter);
+        Widgets.Term(Widgets.Node(scene, "Hint", button.Transform, 0f, size.Y - 50f, size.X, 44f), "TUTORIAL_TAP", 30f, Palette.TextDark, TextAnchor.MiddleCenter);
         button.AddComponent<Animator>().AddState(Motion.Pulse("Pulse"), isDefault: true);
         button.SetActive(false);
         lower.ClickerTutorialButton = button;

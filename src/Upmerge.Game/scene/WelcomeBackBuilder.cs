@@ -13,10 +13,10 @@ public static class WelcomeBackBuilder
 
     public static void Build(Scene scene, RectTransform layer)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "Welcome back!", Height, out UiElement element);
+        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, "WELCOME_BACK_TITLE", Height, out UiElement element);
         ReturningPopUp screen = layer.GameObject.AddComponent<ReturningPopUp>();
         screen.Element = element;
-        PopupBuilder.Line(scene, card, "While you were away", 100f, 60f, 30f, Palette.TextDark).Content = "While you were away you earned";
+        PopupBuilder.Line(scene, card, "While you were away", 100f, 60f, 30f, Palette.TextDark, "WELCOME_BACK_TEXT");
 
         // The shine drifts over the money bag, clipped to the bag's round window.
         GameObject window = Widgets.Node(scene, "BagWindow", card.Transform, (PopupBuilder.CardWidth - 190f) / 2f, 160f, 190f, 190f);
@@ -34,8 +34,8 @@ public static class WelcomeBackBuilder
         GameObject twice = Widgets.Node(scene, "DoubleItButton", card.Transform, (PopupBuilder.CardWidth - 360f) / 2f, Height - 250f, 360f, 96f);
         screen.DoubleItButton = Widgets.Button(twice, Widgets.Panel(twice, Palette.Gold, 48f, Color.FromBytes(0xE8, 0x9B, 0x12)));
         Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/clapper");
-        Widgets.Label(Widgets.Node(scene, "Label", twice.Transform, 80f, 4f, 260f, 86f), "Double it", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", twice.Transform, 80f, 4f, 260f, 86f), "WELCOME_BACK_DOUBLE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         twice.SetActive(false);
-        screen.CloseScreen = PopupBuilder.PrimaryButton(scene, card, "Collect");
+        screen.CloseScreen = PopupBuilder.PrimaryButton(scene, card, "WELCOME_BACK_COLLECT");
     }
 }

@@ -91,8 +91,8 @@ public static class WheelBuilder
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        Widgets.Label(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "Spin for a reward!", 52f, Palette.Gold, outline: true);
-        Widgets.Label(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 222f, 630f, 50f), "It stays with you for every run to come", 28f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "WHEEL_TITLE", 52f, Palette.Gold, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 222f, 630f, 50f), "WHEEL_SUBTITLE", 28f, Palette.TextLight, outline: true);
 
         SpinningWheel wheel = layer.GameObject.AddComponent<SpinningWheel>();
         float left = (750f - WheelSize) / 2f;
@@ -149,14 +149,14 @@ public static class WheelBuilder
 
         GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (750f - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
-        Widgets.Label(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "SPIN!", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "WHEEL_SPIN", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         wheel.Confetti = [ConfettiBuilder.Build(scene, root.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, root.Transform, 630f, 260f, Palette.TileWrap)];
         root.SetActive(false);
     }
 
     private static void BuildRewardPopUp(Scene scene, RectTransform layer)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME, "You won!", 660f, out UiElement element);
+        GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME, "WHEEL_REWARD_TITLE", 660f, out UiElement element);
         // The reward is taken with the button; the back key does not skip past it.
         element.ClosesOnBack = false;
         RewardPopUp popUp = layer.GameObject.AddComponent<RewardPopUp>();
@@ -180,11 +180,11 @@ public static class WheelBuilder
         respin.AddComponent<CanvasGroup>();
         popUp.RespinButton = Widgets.Button(respin, Widgets.Panel(respin, Palette.Badge, 48f));
         Widgets.Picture(Widgets.Node(scene, "Icon", respin.Transform, 18f, 26f, 44f, 44f), "twemoji/television");
-        Widgets.Label(Widgets.Node(scene, "Label", respin.Transform, 66f, 4f, 160f, 88f), "Spin again", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", respin.Transform, 66f, 4f, 160f, 88f), "WHEEL_SPIN_AGAIN", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         GameObject take = Widgets.Node(scene, "CollectButton", card.Transform, PopupBuilder.CardWidth - 320f, 536f, 280f, 96f);
         Button collect = Widgets.Button(take, Widgets.Panel(take, Palette.Confirm, 48f, Palette.ConfirmShade));
-        Widgets.Label(Widgets.Node(scene, "Label", take.Transform, 0f, 4f, 280f, 86f), "Collect", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", take.Transform, 0f, 4f, 280f, 86f), "WHEEL_COLLECT", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         popUp.InteractionButtons = [collect];
     }
 }

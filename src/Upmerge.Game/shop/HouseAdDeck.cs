@@ -6,7 +6,7 @@ namespace Upmerge.Game.Shop;
 
 /// <summary>
 /// The house advertisements' copy, read from "house_ads.json" in the content folder: how long a
-/// card runs and the cards themselves. A missing or unreadable file gives an empty deck, whose
+/// card runs and the cards themselves, whose title and body are term keys. A missing or unreadable file gives an empty deck, whose
 /// placements are never ready.
 /// </summary>
 public sealed class HouseAdDeck

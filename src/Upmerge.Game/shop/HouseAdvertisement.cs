@@ -70,14 +70,8 @@ public sealed class HouseAdvertisement : Component, IAdvertisementService
         }
         HouseAdCard card = _deck.Cards[_nextCard % _deck.Cards.Count];
         _nextCard++;
-        if (TitleText != null)
-        {
-            TitleText.Content = card.Title;
-        }
-        if (BodyText != null)
-        {
-            BodyText.Content = card.Body;
-        }
+        ShowTerm(TitleText, card.Title);
+        ShowTerm(BodyText, card.Body);
         if (Picture != null)
         {
             Picture.Sprite = new Sprite(card.Picture);
@@ -168,5 +162,16 @@ public sealed class HouseAdvertisement : Component, IAdvertisementService
             Span<char> text = stackalloc char[11];
             CountdownText.SetContent(text[..(whole.TryFormat(text, out int written) ? written : 0)]);
         }
+    }
+
+    /// <summary>Shows a card's term in the current language, and keeps it there; a card without the text shows none.</summary>
+    private static void ShowTerm(Text? target, string term)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        target.Content = string.Empty;
+        (target.GetComponent<LocalizedText>() ?? target.GameObject.AddComponent<LocalizedText>()).Term = term;
     }
 }

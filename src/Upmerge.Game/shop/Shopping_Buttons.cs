@@ -22,6 +22,9 @@ public sealed class Shopping_Buttons : Component
     /// <summary>Term key of the price text of a free item.</summary>
     public const string FREE_KEY = "FREE_KEY";
 
+    /// <summary>Term key of how many of the row's item stand on the board, "{0} owned".</summary>
+    public const string OWNED_KEY = "SHOP_OWNED";
+
     /// <summary>How far the name label moves down, into the owned count's line, when the row shows no count.</summary>
     private const float NAME_DROP_WITHOUT_COUNT = 31f;
 
@@ -141,7 +144,7 @@ public sealed class Shopping_Buttons : Component
         }
         else
         {
-            NumberOfItemOwnedText.Content = n.ToString(CultureInfo.InvariantCulture) + " owned";
+            NumberOfItemOwnedText.Content = Translate(OWNED_KEY).Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             name.AnchoredPosition = _nameStartPosition;
         }
     }
@@ -313,6 +316,10 @@ public sealed class Shopping_Buttons : Component
             RowButton?.OnClick.AddListener(PurchaseItem);
         }
         AdButton?.OnClick.AddListener(GetForFreeByAd);
+        if (Scene.Services.TryGet<ILocalization>() is { } text)
+        {
+            text.LanguageChanged += RefreshInLanguage;
+        }
     }
 
     protected override void OnDisable()
@@ -320,7 +327,14 @@ public sealed class Shopping_Buttons : Component
         RowButton?.OnClick.RemoveListener(PurchaseATile);
         RowButton?.OnClick.RemoveListener(PurchaseItem);
         AdButton?.OnClick.RemoveListener(GetForFreeByAd);
+        if (Scene.Services.TryGet<ILocalization>() is { } text)
+        {
+            text.LanguageChanged -= RefreshInLanguage;
+        }
     }
+
+    /// <summary>Writes the row's name, price and count again in the new language.</summary>
+    private void RefreshInLanguage() => RefreshVisuals(S_Item);
 
     protected override void LateUpdate()
     {

@@ -52,14 +52,15 @@ public sealed class ItemsCollectedTierSectionElement : Component
         return TITLE_HEIGHT + gridHeight + BOTTOM_PADDING;
     }
 
-    /// <summary>The title, once, when the section is first shown: "TIER_KEY" with the group number.</summary>
+    /// <summary>The title when the section is first shown: "TIER_KEY" with the group number, kept in the current language.</summary>
     protected override void Start()
     {
-        string title = string.Format(System.Globalization.CultureInfo.CurrentCulture, Scene.Services.TryGet<ILocalization>()?.Translate(PublicVariables.TIER_KEY) ?? "{0}", GroupTier);
-        if (TierTitleText != null)
+        if (TierTitleText == null)
         {
-            TierTitleText.Content = title;
+            return;
         }
-        GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Items {0}", title);
+        LocalizedText title = TierTitleText.GetComponent<LocalizedText>() ?? TierTitleText.GameObject.AddComponent<LocalizedText>();
+        title.SetTerm(PublicVariables.TIER_KEY, GroupTier);
+        GameObject.Name = "Items " + TierTitleText.Content;
     }
 }

@@ -26,7 +26,10 @@ internal sealed class CoreLoopGame : IDisposable
 
     /// <param name="settings">The text of the data folder's settings file, when the game should find one.</param>
     /// <param name="audio">The sound output, silent when none is given.</param>
-    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null, IAudioOutput? audio = null)
+    /// <param name="content">The content folder, the game's own when none is given.</param>
+    /// <param name="languages">The languages in menu order, the game's own when none are given; the first is the one shown.</param>
+    public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null, IAudioOutput? audio = null,
+        string? content = null, IReadOnlyList<string>? languages = null)
     {
         if (settings != null)
         {
@@ -35,10 +38,11 @@ internal sealed class CoreLoopGame : IDisposable
         }
         Clock = new ManualClock(Start);
         Log = new LogTail(capacity: 2000);
-        Session = new GameSession(Clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, audio ?? new SilentAudioOutput())
+        var options = new GameSessionOptions(Path.Combine(_folder, "data"), content ?? GameSessionOptions.DefaultContentFolder, audio ?? new SilentAudioOutput())
         {
             Notifications = notifications,
-        });
+        };
+        Session = new GameSession(Clock, languages == null ? options : options with { Languages = languages });
         Step(1);
         Pool.SeedRandom(7);
         Gm.SeedRandom(7);

@@ -1,3 +1,4 @@
+using Upmerge.Engine.Platform;
 using Upmerge.Game.Shop;
 
 namespace Upmerge.Game.Tests.Shop;
@@ -14,10 +15,11 @@ public sealed class HouseAdDeckTests : IDisposable
     public void The_shipped_deck_has_cards_with_copy_and_pictures()
     {
         HouseAdDeck deck = HouseAdDeck.Load(GameSessionOptions.DefaultContentFolder);
+        TableLocalization text = TableLocalization.FromFolder(Path.Combine(GameSessionOptions.DefaultContentFolder, "translations"), ["English"]);
 
         Assert.True(deck.Cards.Count >= 3);
         Assert.Equal(5f, deck.Seconds);
-        Assert.All(deck.Cards, c => Assert.True(c.Body.Length > 20 && c.Picture.StartsWith("twemoji/", StringComparison.Ordinal)));
+        Assert.All(deck.Cards, c => Assert.True(text.HasTerm(c.Title) && text.Translate(c.Body).Length > 20 && c.Picture.StartsWith("twemoji/", StringComparison.Ordinal)));
     }
 
     [Theory]

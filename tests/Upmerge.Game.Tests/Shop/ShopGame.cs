@@ -12,7 +12,13 @@ namespace Upmerge.Game.Tests.Shop;
 /// <summary>The core-loop game past its tutorial, with the shop, the advertisements and the analytics events at hand.</summary>
 internal sealed class ShopGame : IDisposable
 {
-    public ShopGame() => Game = new CoreLoopGame();
+    public ShopGame()
+        : this(new CoreLoopGame())
+    {
+    }
+
+    /// <summary>The shop of a game made with its own options.</summary>
+    public ShopGame(CoreLoopGame game) => Game = game;
 
     public CoreLoopGame Game { get; }
 
