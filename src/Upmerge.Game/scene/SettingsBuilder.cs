@@ -14,7 +14,7 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class SettingsBuilder
 {
-    private const float SettingsHeight = 1060f;
+    private const float SettingsHeight = 1000f;
     private const float SupportHeight = 800f;
     private const float RateHeight = 640f;
     private const float Inner = PopupBuilder.CardWidth - 80f;
@@ -51,10 +51,10 @@ public static class SettingsBuilder
         Link(Secondary(scene, card, "WebSiteButton", "twemoji/globe", "SETTINGS_WEBSITE", 40f, 716f), URL_Linker.Links.HRX_WebSite, settings.WebSiteUrl);
         Link(Secondary(scene, card, "SocialPageButton", "twemoji/handshake", "SETTINGS_COMMUNITY", 320f, 716f), URL_Linker.Links.HRX_FB, settings.SocialPageUrl);
 
-        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 828f, 200f, 56f);
+        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 808f, 200f, 56f);
         screen.DebugUIButton = Widgets.Button(debug, Widgets.Panel(debug, Palette.TextDark.WithAlpha(0.12f), 28f));
         Widgets.Term(Widgets.Fill(scene, "Label", debug.Transform), "SETTINGS_DEVELOPER", 24f, Palette.TextDark);
-        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 828f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
+        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 808f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
 
         screen.CloseButtons = [CloseCross(scene, card), Primary(scene, card, "SETTINGS_DONE")];
     }
@@ -80,6 +80,7 @@ public static class SettingsBuilder
         toggle.TargetGraphic = flag;
         GameObject mark = Widgets.Node(scene, "Checkmark", go.Transform, 8f, 15f, 36f, 36f);
         toggle.Graphic = Widgets.Picture(mark, "twemoji/check_mark_button");
+        toggle.SetIsOnWithoutNotify(false);
         Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 40f, 2f, 134f, 62f), term, 28f, Palette.TextDark);
         return (toggle, flag);
     }
@@ -129,7 +130,7 @@ public static class SettingsBuilder
     private static Button Primary(Scene scene, GameObject card, string term)
     {
         Button button = PopupBuilder.PrimaryButton(scene, card, string.Empty);
-        button.GameObject.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalizedText>().Term = term;
+        button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.GameObject.AddComponent<LocalizedText>().Term = term;
         return button;
     }
 
