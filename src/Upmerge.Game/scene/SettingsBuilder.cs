@@ -18,6 +18,7 @@ public static class SettingsBuilder
     private const float SupportHeight = 800f;
     private const float RateHeight = 640f;
     private const float Inner = PopupBuilder.CardWidth - 80f;
+    private const float LanguageWidth = 170f;
 
     private static readonly Color Row = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xC8);
     private static readonly Color Field = Color.White;
@@ -64,24 +65,24 @@ public static class SettingsBuilder
     {
         LanguageHandler languages = layer.GameObject.AddComponent<LanguageHandler>();
         (languages.EnglishLanguageToggle, languages.EnglishImage) = LanguageButton(scene, card, "English", "LANGUAGE_ENGLISH", 40f, 440f);
-        (languages.ItalianLanguageToggle, languages.ItalianImage) = LanguageButton(scene, card, "Italian", "LANGUAGE_ITALIAN", 220f, 440f);
-        (languages.FrenchLanguageToggle, languages.FrenchImage) = LanguageButton(scene, card, "French", "LANGUAGE_FRENCH", 400f, 440f);
-        (languages.ArabicLanguageToggle, languages.ArabicImage) = LanguageButton(scene, card, "Arabic", "LANGUAGE_ARABIC", 130f, 520f);
-        (languages.SpanishLanguageToggle, languages.SpanishImage) = LanguageButton(scene, card, "Spanish", "LANGUAGE_SPANISH", 310f, 520f);
+        (languages.ItalianLanguageToggle, languages.ItalianImage) = LanguageButton(scene, card, "Italian", "LANGUAGE_ITALIAN", 225f, 440f);
+        (languages.FrenchLanguageToggle, languages.FrenchImage) = LanguageButton(scene, card, "French", "LANGUAGE_FRENCH", 410f, 440f);
+        (languages.ArabicLanguageToggle, languages.ArabicImage) = LanguageButton(scene, card, "Arabic", "LANGUAGE_ARABIC", 132f, 520f);
+        (languages.SpanishLanguageToggle, languages.SpanishImage) = LanguageButton(scene, card, "Spanish", "LANGUAGE_SPANISH", 318f, 520f);
     }
 
     private static (Toggle, Image) LanguageButton(Scene scene, GameObject card, string language, string term, float x, float y)
     {
         // The flag's dimmed white shows over a tinted plate, so the chosen language stands out.
-        Widgets.Panel(Widgets.Node(scene, language + "Plate", card.Transform, x, y, 180f, 66f), Palette.Badge.WithAlpha(0.3f), 33f);
-        GameObject go = Widgets.Node(scene, language + "LanguageToggle", card.Transform, x, y, 180f, 66f);
+        Widgets.Panel(Widgets.Node(scene, language + "Plate", card.Transform, x, y, LanguageWidth, 66f), Palette.Badge.WithAlpha(0.3f), 33f);
+        GameObject go = Widgets.Node(scene, language + "LanguageToggle", card.Transform, x, y, LanguageWidth, 66f);
         Image flag = Widgets.Panel(go, Color.White, 33f, null, raycast: true);
         Toggle toggle = go.AddComponent<Toggle>();
         toggle.TargetGraphic = flag;
         GameObject mark = Widgets.Node(scene, "Checkmark", go.Transform, 8f, 15f, 36f, 36f);
         toggle.Graphic = Widgets.Picture(mark, "twemoji/check_mark_button");
         toggle.SetIsOnWithoutNotify(false);
-        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 40f, 2f, 134f, 62f), term, 28f, Palette.TextDark);
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 40f, 2f, LanguageWidth - 46f, 62f), term, 28f, Palette.TextDark);
         return (toggle, flag);
     }
 

@@ -23,14 +23,11 @@ public sealed class Volume_Settings : Component
     public const string SHARE_MESSAGE_ANDROID_KEY = "SHARE_MESSAGE_ANDROID_KEY";
     public const string SHARE_MESSAGE_IOS_KEY = "SHARE_MESSAGE_IOS_KEY";
 
-    /// <summary>How long after creation the audio switches are read again.</summary>
-    public const float AUDIO_REFRESH_DELAY = 0.05f;
-
-    private static readonly WaitForSeconds AudioRefreshWait = new(AUDIO_REFRESH_DELAY);
     private static readonly WaitForSeconds CloseWait = new(PublicVariables.UI_ANIMATION_TIME);
 
     private Routine? _closing;
     private bool _isShown;
+    private bool _hasBeenShown;
 
     public static Volume_Settings? SharedInstance { get; private set; }
 
@@ -111,7 +108,6 @@ public sealed class Volume_Settings : Component
             audio.MusicToggle = MusicToggle;
             audio.SoundFxToggle = SoundFxToggle;
         }
-        StartRoutine(RefreshAudioLater());
     }
 
     protected override void OnEnable()
@@ -170,6 +166,12 @@ public sealed class Volume_Settings : Component
         }
         if (AudioManager.Instance is { } audio)
         {
+            // The card comes to life the first time it opens: the stored levels are read again then.
+            if (!_hasBeenShown)
+            {
+                _hasBeenShown = true;
+                audio.RefreshAudioVolume();
+            }
             MusicToggle?.SetIsOnWithoutNotify(audio.MusicToggleOn);
             SoundFxToggle?.SetIsOnWithoutNotify(audio.SfxToggleOn);
         }
@@ -204,12 +206,6 @@ public sealed class Volume_Settings : Component
         Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SETTINGS_SCREEN_UI_ELEMENT_NAME);
         yield return CloseWait;
         _closing = null;
-    }
-
-    private IEnumerator RefreshAudioLater()
-    {
-        yield return AudioRefreshWait;
-        AudioManager.Instance?.RefreshAudioVolume();
     }
 
     private void OnMusicToggle(bool state)
