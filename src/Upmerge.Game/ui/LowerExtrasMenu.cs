@@ -77,7 +77,7 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
     public void OpenRateUsPopup()
     {
         RateMePrompt.SharedInstance?.Show();
-        Show(false);
+        ForceClose();
     }
 
     /// <summary>Closes the menu, hides the board's bars and opens the settings screen.</summary>
@@ -97,7 +97,7 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
     /// <summary>Closes the menu and opens the games service's achievements (signing in first when needed).</summary>
     public void OpenAchievementsScreen()
     {
-        Show(false);
+        ForceClose();
         SocialManager.Instance?.ShowNativeAchievementsUI();
     }
 
