@@ -16,7 +16,7 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
     public bool ShowSplash { get; init; }
 
     /// <summary>Languages in menu order; the first is the fallback for missing texts.</summary>
-    public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "French", "Spanish", "German", "Arabic" };
+    public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "Italian", "French", "Arabic", "Spanish" };
 
     /// <summary>The content folder beside the program.</summary>
     public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");

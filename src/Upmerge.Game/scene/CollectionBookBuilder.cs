@@ -92,7 +92,7 @@ public static class CollectionBookBuilder
         root.SetActive(false);
     }
 
-    /// <summary>The extras menu over the lower bar, with the book's button, and the new-items mark on the extras button.</summary>
+    /// <summary>The extras menu over the lower bar, with the rate-me, achievements, settings and book buttons, and the new-items mark on the extras button.</summary>
     public static void BuildExtrasMenu(Scene scene)
     {
         GameObject root = Widgets.Fill(scene, "LowerExtrasMenu", null);
@@ -102,23 +102,37 @@ public static class CollectionBookBuilder
         GameObject blocker = Widgets.Fill(scene, "ScreenBlocker", root.Transform);
         Button close = Widgets.Button(blocker, Widgets.Panel(blocker, Palette.Dim.WithAlpha(0.25f), 0f));
 
-        GameObject panel = Widgets.Node(scene, "ExtrasPanel", root.Transform, 470f, 858f, 260f, 250f);
+        // Two rows of two: the rate-me card and the achievements above, the settings and the book below, by the extras button.
+        GameObject panel = Widgets.Node(scene, "ExtrasPanel", root.Transform, 230f, 638f, 500f, 470f);
         Widgets.Panel(panel, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
-        GameObject bookButton = Widgets.Node(scene, "CollectionButton", panel.Transform, 20f, 20f, 220f, 210f);
-        Button collection = Widgets.Button(bookButton, Widgets.Panel(bookButton, Palette.TierAccent(7), 34f, Color.FromBytes(0x1F, 0x6F, 0xB8)));
-        Widgets.Picture(Widgets.Node(scene, "BookIcon", bookButton.Transform, 50f, 18f, 120f, 120f), "twemoji/open_book");
-        Widgets.Term(Widgets.Node(scene, "Label", bookButton.Transform, 10f, 140f, 200f, 56f), "COLLECTION_BUTTON", 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Button rate = ExtrasButton(scene, panel, "RateUsButton", 20f, 20f, Palette.Gold, Color.FromBytes(0xE8, 0x9B, 0x12), "twemoji/glowing_star", "EXTRAS_RATE_BUTTON");
+        Button achievements = ExtrasButton(scene, panel, "AchievementsButton", 260f, 20f, Palette.Badge, Color.FromBytes(0x3F, 0x32, 0x6A), "twemoji/trophy", "EXTRAS_ACHIEVEMENTS_BUTTON");
+        Button settings = ExtrasButton(scene, panel, "SettingsButton", 20f, 240f, Palette.Confirm, Palette.ConfirmShade, "twemoji/gear", "EXTRAS_SETTINGS_BUTTON");
+        Button collection = ExtrasButton(scene, panel, "CollectionButton", 260f, 240f, Palette.TierAccent(7), Color.FromBytes(0x1F, 0x6F, 0xB8), "twemoji/open_book", "COLLECTION_BUTTON");
+        GameObject bookButton = collection.GameObject;
 
         LowerExtrasMenu menu = root.AddComponent<LowerExtrasMenu>();
         menu.ParentRectTransform = panel.Transform;
         menu.OpenPosition = panel.Transform.AnchoredPosition;
-        menu.ClosePosition = panel.Transform.AnchoredPosition + new Vector2(0f, 560f);
+        menu.ClosePosition = panel.Transform.AnchoredPosition + new Vector2(0f, 700f);
         menu.CloseButton = close;
+        menu.RateUsButton = rate;
+        menu.SettingsButton = settings;
+        menu.AchievementsButton = achievements;
         menu.CollectionButton = collection;
         GameObject? extras = scene.FindObject("LowerStatusBar")?.GetComponent<LowerStatusScript>()?.ExtrasButton?.GameObject;
         menu.NewDiscoveredItemNotifications = extras == null
             ? [Mark(scene, bookButton.Transform, 176f)]
             : [Mark(scene, bookButton.Transform, 176f), Mark(scene, extras.Transform, 106f)];
+    }
+
+    private static Button ExtrasButton(Scene scene, GameObject panel, string name, float x, float y, Color colour, Color shade, string icon, string term)
+    {
+        GameObject go = Widgets.Node(scene, name, panel.Transform, x, y, 220f, 210f);
+        Button button = Widgets.Button(go, Widgets.Panel(go, colour, 34f, shade));
+        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 50f, 18f, 120f, 120f), icon);
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 10f, 140f, 200f, 56f), term, 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        return button;
     }
 
     private static GameObject Mark(Scene scene, RectTransform parent, float x)

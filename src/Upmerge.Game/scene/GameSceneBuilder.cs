@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         PrestigeBuilder.Build(scene, popups.Transform, prestige);
         WheelBuilder.Build(scene, popups.Transform);
         AchievementsBuilder.Build(scene, popups.Transform);
+        SettingsBuilder.Build(scene, popups.Transform, settings);
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);

@@ -18,6 +18,14 @@ public sealed class GameSettings
     public const string DEBUG_PANEL = "DEBUG_PANEL";
     public const string ADS_GAME_ID = "ADS_GAME_ID";
     public const string DefaultAdsGameId = "upmerge-desktop";
+    public const string WEB_SITE_URL = "WEB_SITE_URL";
+    public const string DefaultWebSiteUrl = "https://support.upmerge.game/";
+    public const string SOCIAL_PAGE_URL = "SOCIAL_PAGE_URL";
+    public const string DefaultSocialPageUrl = "https://support.upmerge.game/community";
+    public const string SHARE_URL = "SHARE_URL";
+    public const string DefaultShareUrl = "https://support.upmerge.game/share";
+    public const string RATE_URL = "RATE_URL";
+    public const string DefaultRateUrl = "https://support.upmerge.game/rate";
 
     private readonly Dictionary<string, string> _values;
 
@@ -33,6 +41,18 @@ public sealed class GameSettings
     public bool DebugPanelEnabled => Get(DEBUG_PANEL, "0") is { } value && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase));
     /// <summary>The game's id on the advertisement service.</summary>
     public string AdsGameId => Get(ADS_GAME_ID, DefaultAdsGameId);
+
+    /// <summary>The game's web site, opened by the settings screen's web-site link.</summary>
+    public string WebSiteUrl => Get(WEB_SITE_URL, DefaultWebSiteUrl);
+
+    /// <summary>The game's community page, opened by the settings screen's social link.</summary>
+    public string SocialPageUrl => Get(SOCIAL_PAGE_URL, DefaultSocialPageUrl);
+
+    /// <summary>The page the share button opens, with the share texts in its query.</summary>
+    public string ShareUrl => Get(SHARE_URL, DefaultShareUrl);
+
+    /// <summary>The page where the player rates the game, opened by the rate-me card.</summary>
+    public string RateUrl => Get(RATE_URL, DefaultRateUrl);
 
     public static GameSettings Load(string dataFolder)
     {

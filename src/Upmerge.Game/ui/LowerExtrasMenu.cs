@@ -5,13 +5,16 @@ using Upmerge.Engine.Input;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Timing;
 using Upmerge.Engine.Ui;
+using Upmerge.Game.Core;
+using Upmerge.Game.Services;
 using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Ui;
 
 /// <summary>
-/// The extras menu: a panel that slides up from the lower bar with the collection book's button (and
-/// the other extras' buttons). A tap beside it or the back key slides it away again.
+/// The extras menu: a panel that slides up from the lower bar with the buttons of the rate-me card,
+/// the settings, the achievements and the collection book. A tap beside it or the back key slides
+/// it away again.
 /// </summary>
 public sealed class LowerExtrasMenu : Component, IKeyHandler
 {
@@ -70,6 +73,34 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
 
     public void CloseExtrasScreen() => Show(false);
 
+    /// <summary>Shows the rate-me card, whether or not it was shown before, and closes the menu.</summary>
+    public void OpenRateUsPopup()
+    {
+        RateMePrompt.SharedInstance?.Show();
+        ForceClose();
+    }
+
+    /// <summary>Closes the menu, hides the board's bars and opens the settings screen.</summary>
+    public void OpenSettingsScreen()
+    {
+        ForceClose();
+        LowerStatusScript.SharedInstance?.Show(false, false, false, false);
+        Volume_Settings.SharedInstance?.Show(true);
+        if (GameManager.SharedInstance?.GamePlayeAnimator is { } gamePlay && gamePlay.HasState(PublicVariables.HIDE_GAMEPLAY_ANIMATION_CLIP_NAME))
+        {
+            gamePlay.Play(PublicVariables.HIDE_GAMEPLAY_ANIMATION_CLIP_NAME);
+        }
+        TopStatusScript.SharedInstance?.Show(false, false, false);
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+    }
+
+    /// <summary>Closes the menu and opens the games service's achievements (signing in first when needed).</summary>
+    public void OpenAchievementsScreen()
+    {
+        ForceClose();
+        SocialManager.Instance?.ShowNativeAchievementsUI();
+    }
+
     /// <summary>Closes the menu and opens the collection book.</summary>
     public void OpenCollectionScreen()
     {
@@ -116,12 +147,18 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
     protected override void OnEnable()
     {
         CloseButton?.OnClick.AddListener(CloseExtrasScreen);
+        RateUsButton?.OnClick.AddListener(OpenRateUsPopup);
+        SettingsButton?.OnClick.AddListener(OpenSettingsScreen);
+        AchievementsButton?.OnClick.AddListener(OpenAchievementsScreen);
         CollectionButton?.OnClick.AddListener(OpenCollectionScreen);
     }
 
     protected override void OnDisable()
     {
         CloseButton?.OnClick.RemoveListener(CloseExtrasScreen);
+        RateUsButton?.OnClick.RemoveListener(OpenRateUsPopup);
+        SettingsButton?.OnClick.RemoveListener(OpenSettingsScreen);
+        AchievementsButton?.OnClick.RemoveListener(OpenAchievementsScreen);
         CollectionButton?.OnClick.RemoveListener(OpenCollectionScreen);
     }
 
