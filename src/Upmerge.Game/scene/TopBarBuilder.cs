@@ -46,7 +46,7 @@ public static class TopBarBuilder
         glass.AddComponent<RectMask>();
         // A faint band that starts below the glass and rises across it, then waits out of sight.
         GameObject shine = Widgets.Node(scene, "ShineReflection", glass.Transform, -120f, 200f, 966f, 30f);
-        Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.16f), 15f);
+        Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.24f), 15f);
         shine.Transform.LocalRotation = -6f;
         top.ShineReflection = shine;
     }
