@@ -71,8 +71,17 @@ public sealed partial class TopStatusScript
         }
     }
 
-    /// <summary>The prestige button's action.</summary>
-    public void OpenPrestigeScreen() => PrestigeManager.SharedInstance?.OpenPrestigeScreen(0f);
+    /// <summary>
+    /// The prestige button's action: opens the prestige screen while a tier-15 item stands on the
+    /// board; the goal alone does not end a run.
+    /// </summary>
+    public void OpenPrestigeScreen()
+    {
+        if (PoolManager.SharedInstance?.HasTier15ItemOnBoard() == true)
+        {
+            PrestigeManager.SharedInstance?.OpenPrestigeScreen(0f);
+        }
+    }
 
     private IEnumerator Fade(bool showTexts, bool showStar, bool showBar)
     {

@@ -60,6 +60,10 @@ public sealed class TopBarTests : IDisposable
     [Fact]
     public void Reaching_tier_15_fills_the_bar_and_hides_the_best_item_then_the_next_raise_restarts_it_at_1()
     {
+        // The goal opens nothing before a tier-15 item stands on the board.
+        _game.Tap(Top.PromptPrestigeButton!.GameObject);
+        Assert.False(_game.IsShown(PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME));
+
         // A bar at the last tier before the goal, as a run that got there tier by tier leaves it.
         Top.SliderValue(14, false);
         _game.Place(1, Items.MovieRole);
