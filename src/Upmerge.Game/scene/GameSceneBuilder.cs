@@ -1,5 +1,4 @@
 using System.Numerics;
-using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
