@@ -214,7 +214,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
     /// <summary>Starts a new run after a prestige.</summary>
     public void ResetGame()
     {
-        DoublePoints.ResetDoublePointsOnPrestige();
+        DoublePoints.SharedInstance?.ResetDoublePointsOnPrestige();
         Prefs.ItemPurchaseInfo.Clear();
         ShopPrices.InitShopData();
         Prefs.PrestigeSequenceData.Clear();

@@ -126,7 +126,7 @@ public static class TotalMoneyHandler
         long g = (LocalTime.NowTicks(store!.Time) - store.prefs.GameManagerDatas.TimeOnExit) / PublicVariables.TICKS_PER_SECOND;
         float h = g;
         PlaceAwayBoxes(MathF.Round(h / PublicVariables.ONE_MINUTE_IN_SECONDS, MidpointRounding.ToEven));
-        DoublePoints.ActivateOnLoad();
+        DoublePoints.SharedInstance?.ActivateOnLoad();
         float r = TotalAmountOfMoneyPerSecond;
         HRXDebug.LogFormat("1. ElapsedSeconds: {0}s. CPS: {1}", h, r);
         if (g < PublicVariables.TIME_AWAY_TO_SHOW_WELCOME_BACK_SCREEN_IN_SECONDS)

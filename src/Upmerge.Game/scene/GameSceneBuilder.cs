@@ -1,5 +1,4 @@
 using System.Numerics;
-using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
@@ -47,7 +46,7 @@ public static class GameSceneBuilder
         ScriptablesList.SharedInstance = catalogue;
 
         (ParticleEffect left, ParticleEffect right) = BuildBackground(scene);
-        BuildTopBar(scene);
+        TopBarBuilder.Build(scene);
         GameObject layer = Widgets.Fill(scene, "GamePlayCanvas", null);
         Canvas layerCanvas = layer.AddComponent<Canvas>();
         layerCanvas.OverrideSorting = true;
@@ -57,6 +56,7 @@ public static class GameSceneBuilder
         layer.Transform.SetAsLastSibling();
         EffectsBuilder.Build(scene, layer.Transform);
         BuildLowerBar(scene);
+        BoostBuilder.Build(scene);
 
         GameManager gm = managers.AddComponent<GameManager>();
         gm.GamePlayCanvas = layer.Transform;
@@ -125,50 +125,6 @@ public static class GameSceneBuilder
         leaves.MinSize = 18f;
         leaves.MaxSize = 30f;
         return leaves;
-    }
-
-    private static void BuildTopBar(Scene scene)
-    {
-        GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, 750f, 210f);
-        Widgets.Panel(Widgets.Node(scene, "Glass", bar.Transform, 12f, 10f, 726f, 194f), Palette.Glass, 38f, Palette.GlassBottom);
-        TopStatusScript top = bar.AddComponent<TopStatusScript>();
-        Widgets.Picture(Widgets.Node(scene, "CoinIcon", bar.Transform, 28f, 26f, 74f, 74f), "twemoji/coin");
-        top.TotalMoneyText = Widgets.Label(Widgets.Node(scene, "TotalMoneyText", bar.Transform, 112f, 18f, 430f, 64f), "0", 58f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
-        GameObject rate = Widgets.Node(scene, "CoinsPerSecondText", bar.Transform, 114f, 80f, 430f, 36f);
-        top.CoinsPerSecondText = Widgets.Label(rate, "0 /s", 30f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
-        Animator rateAnimator = rate.AddComponent<Animator>();
-        rateAnimator.AddState(Motion.Idle(), isDefault: true);
-        rateAnimator.AddState(Motion.Pop("Bump", 0.22f));
-        rateAnimator.AddTransition(new AnimatorTransition(null, "Bump", "AnimateUpArrow", AnimatorCondition.Trigger));
-        top.CoinsPerSecondAnimator = rateAnimator;
-
-        GameObject star = Widgets.Node(scene, "LevelStar", bar.Transform, 612f, 16f, 116f, 116f);
-        Image starBack = Widgets.Picture(star, "twemoji/star");
-        starBack.Color = new Color(0.55f, 0.55f, 0.65f, 0.9f);
-        Image fill = Widgets.Picture(Widgets.Node(scene, "StarXpFill", star.Transform, 0f, 0f, 116f, 116f), "twemoji/star");
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Vertical;
-        fill.FillAmount = 0f;
-        top.StarXpFill = fill;
-        Animator starAnimator = star.AddComponent<Animator>();
-        starAnimator.AddState(Motion.Idle(), isDefault: true);
-        starAnimator.AddState(Motion.Shine("Shine"));
-        starAnimator.AddTransition(new AnimatorTransition(null, "Shine", "LevelUpStarAnimation", AnimatorCondition.Trigger));
-        top.StartAnimator = starAnimator;
-        top.LevelText = Widgets.Label(Widgets.Node(scene, "LevelText", star.Transform, 0f, 10f, 116f, 100f), "1", 40f, Palette.TextDark, TextAnchor.MiddleCenter);
-
-        GameObject track = Widgets.Node(scene, "TierProgressBar", bar.Transform, 60f, 150f, 560f, 28f);
-        Widgets.Panel(track, Palette.BarTrack, 14f);
-        Image progress = Widgets.Panel(Widgets.Node(scene, "TierProgressFill", track.Transform, 0f, 0f, 560f, 28f), Palette.BarFill, 14f, Palette.ConfirmShade);
-        progress.Type = ImageType.Filled;
-        progress.FillAmount = 0f;
-        top.TierProgressFill = progress;
-        GameObject rider = scene.CreateObject("TierProgressItem", track.Transform);
-        rider.Transform.SizeDelta = new Vector2(56f, 56f);
-        top.TierProgressItem = Widgets.Picture(rider, "twemoji/paperclip");
-        Widgets.Picture(Widgets.Node(scene, "TierGoalIcon", bar.Transform, 630f, 134f, 60f, 60f), "twemoji/house");
-        WheelBuilder.RewardIcons(scene, bar.Transform, top);
-        PrestigeBuilder.PromptButton(scene, bar.Transform);
     }
 
     private static void BuildLowerBar(Scene scene)

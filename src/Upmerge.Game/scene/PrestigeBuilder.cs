@@ -23,17 +23,6 @@ public static class PrestigeBuilder
         BuildOptionScreen(scene, layer);
     }
 
-    /// <summary>The top bar's prestige button, over the goal icon, shown while a tier-15 item stands on the board.</summary>
-    public static void PromptButton(Scene scene, RectTransform bar)
-    {
-        GameObject holder = Widgets.Node(scene, "PrestigePrompt", bar, 622f, 126f, 76f, 76f);
-        PrestigePromptButton prompt = holder.AddComponent<PrestigePromptButton>();
-        GameObject go = Widgets.Node(scene, "PromptPrestigeButton", holder.Transform, 0f, 0f, 76f, 76f);
-        prompt.PromptPrestigeButton = Widgets.Button(go, Widgets.Panel(go, Palette.Gold, 38f, Palette.Ribbon));
-        Widgets.Picture(Widgets.Node(scene, "Trophy", go.Transform, 10f, 8f, 56f, 56f), "twemoji/trophy");
-        go.SetActive(false);
-    }
-
     private static void BuildPrestigeScreen(Scene scene, RectTransform layer, PrestigeManager prestige)
     {
         GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "PRESTIGE_TITLE", 700f, out UiElement element);

@@ -437,6 +437,7 @@ public sealed class Shop_Items_Extras : Component
                 BuyingButtonsList[i].RefreshVisuals(BuyingButtonsList[i].S_Item);
             }
         }
+        DoublePoints.SharedInstance?.Show(false);
         TopStatusScript.SharedInstance?.Show(true, false, false);
         yield return AnimationWait;
         _openRoutine = null;
@@ -458,6 +459,7 @@ public sealed class Shop_Items_Extras : Component
             Tutorial.HasFinishedShopTutorial = true;
             AnalyticsManager.Instance?.SendCustomEvent("CompletedShopTutorial");
         }
+        DoublePoints.SharedInstance?.Show(true);
         yield return AnimationWait;
         if (RayCaster != null)
         {

@@ -123,6 +123,7 @@ public sealed class Shopping_Buttons : Component
         if (IsTutorialItem)
         {
             PriceDisplayText.Content = Translate(FREE_KEY);
+            DoublePoints.SharedInstance?.ShowShopTutorial(false);
             return;
         }
         PriceDisplayText.Content = TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(ShopPrices.PriceOf(CurrentItemTier));

@@ -75,6 +75,7 @@ public sealed partial class Tutorial
         HRXDebug.Log("Started InitShopTutorial");
         ShowShopTutorialDialogue = false;
         LowerStatusScript.SharedInstance?.Show(true, false, true, false);
+        Shop.DoublePoints.SharedInstance?.ShowShopTutorial(true);
         StartDialogue(ShopDialouge);
     }
 

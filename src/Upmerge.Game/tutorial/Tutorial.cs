@@ -145,6 +145,7 @@ public sealed partial class Tutorial : Component, ISaveTutorial
             FirstUXAnimator = UXGameObject.GetComponentInChildren<Animator>(includeInactive: true);
         }
         LowerStatusScript.SharedInstance?.Show(false, false, false, false);
+        Shop.DoublePoints.SharedInstance?.RefreshDoublePointsButton(false);
         PoolManager? pool = PoolManager.SharedInstance;
         if (pool != null)
         {

@@ -131,7 +131,7 @@ public sealed class DisplayPopUp : Component
             PopUpImage.Sprite = item.ItemOutterGlow ?? item.Artwork;
         }
         ClickerScript.sharedInstance?.SetDefaultClickerItem();
-        TopStatusScript.SharedInstance?.RefreshTierProgress();
+        TopStatusScript.SharedInstance?.SliderValue(SLIDER_VALUE_INCREMENT, true);
         ILocalization? text = Scene.Services.TryGet<ILocalization>();
         if (ItemName != null && text != null)
         {
@@ -174,7 +174,7 @@ public sealed class DisplayPopUp : Component
         float t = Math.Clamp(_flightTime / FLOATING_ITEM_ANIMATION_TIME, 0f, 1f);
         RectTransform copy = AnimatedImage.Transform;
         copy.LocalScale = Vector2.Lerp(Vector2.One, FLIGHT_END_SCALE, t);
-        RectTransform? slot = TopStatusScript.SharedInstance?.TierProgressItem?.Transform;
+        RectTransform? slot = TopStatusScript.SharedInstance?.LatestItemDiscovered?.Transform;
         if (slot != null)
         {
             copy.Position = Vector2.Lerp(_flightFrom, slot.Position, t);

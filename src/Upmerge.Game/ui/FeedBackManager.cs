@@ -103,6 +103,7 @@ public sealed class FeedBackManager : Component
                 _isMoving = true;
             }
         }
+        TopStatusScript.SharedInstance?.BringStartToFront(true);
         CloseButton?.GameObject.SetActive(false);
         _hideRoutine = StartRoutine(HideLevelUp());
     }
@@ -221,6 +222,7 @@ public sealed class FeedBackManager : Component
     {
         StopRoutine(_hideRoutine);
         _hideRoutine = null;
+        TopStatusScript.SharedInstance?.BringStartToFront(false);
         LevelUpFeedBackContainer?.SetActive(false);
         _isMoving = false;
         _motionTime = 0f;

@@ -76,6 +76,7 @@ public sealed partial class LowerStatusScript
         {
             HRXDebug.Log("Shop Tutorial");
             Play(ShopIndicatorAnimator, true);
+            Shop.Shop_Items_Extras.SharedInstance?.ShowBuyFishTutorial();
             AudioManager.Instance?.PlaySFX(SoundNames.Unlock);
         }
         ClickerIndicatorAnimator?.GameObject.SetActive(clickerOnly);

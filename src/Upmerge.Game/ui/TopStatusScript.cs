@@ -4,73 +4,73 @@ using Upmerge.Engine.Animation;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
+using Upmerge.Game.Services;
+using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Ui;
 
-/// <summary>The top bar: the coin total and coins per second in the short money text, the level star and its fill.</summary>
-public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
+/// <summary>
+/// The top bar: the coin total and coins per second in the short money text, the level star and its
+/// fill, the tier bar with the best item on the board riding on it, the run counter and the prestige
+/// marks, the held rewards' drawer and a shine sliding over the glass.
+/// </summary>
+public sealed partial class TopStatusScript : Component, Persistence.ISaveTopBar
 {
+    /// <summary>The level event and its parameter.</summary>
+    public const string PLAYER_LEVEL_EVENT = "PlayerLevel";
+    public const string CURRENT_LEVEL_PARAMETER = "CurrentLevel";
+
+    /// <summary>The coins-per-second animator's flag: income is running.</summary>
+    public const string DID_TUTORIAL_PARAMETER = "DidTutorial";
+
+    /// <summary>How far the shine rises (in the bar's units, upwards) before it starts again.</summary>
+    private const float ShineTravel = 200f;
+
+    /// <summary>Shine movement per frame, in local units.</summary>
+    private readonly float _moveSpeed = 0.8f;
+
+    private Vector2 _reflectionOrigionalPosition;
+    private bool _started;
     private float _shownAmount = float.NaN;
     private float _shownRate = float.NaN;
+    private int _shownLevel = -1;
 
     public static TopStatusScript? SharedInstance { get; private set; }
 
-    public Text? TotalMoneyText { get; set; }
+    public GameObject? ShineReflection { get; set; }
 
-    public Text? CoinsPerSecondText { get; set; }
+    public Text? MoneySumTextDisplay { get; set; }
 
-    public Text? LevelText { get; set; }
+    public Text? DisplayCoinsPerSecond { get; set; }
+
+    public Animator? CoinsPerSecondAnimator { get; set; }
+
+    public Text? XpLevelText { get; set; }
+
+    /// <summary>The player level; set by the save store on load and raised by the experience system.</summary>
+    public int XpLevel { get; set; } = 1;
 
     /// <summary>The star's fill picture (filled from the bottom).</summary>
     public Image? StarXpFill { get; set; }
 
     public Animator? StartAnimator { get; set; }
 
-    public Animator? CoinsPerSecondAnimator { get; set; }
-
-    public int XpLevel { get; set; } = 1;
-
-    /// <summary>The bar across the top that fills with the best tier reached, towards tier 15.</summary>
-    public Image? TierProgressFill { get; set; }
-
-    /// <summary>The best item's picture, riding on the tier bar.</summary>
-    public Image? TierProgressItem { get; set; }
-
-    /// <summary>Moves the tier bar and its rider to the best item reached so far.</summary>
-    public void RefreshTierProgress()
-    {
-        if (GameManager.SharedInstance is not { } gm || ScriptablesList.SharedInstance == null)
-        {
-            return;
-        }
-        ScriptableItem best = gm.GetHighestMergedScriptableItem;
-        float fraction = Math.Clamp((int)best.Tier / (float)(int)PublicVariables.END_GAME_VALUE, 0f, 1f);
-        if (TierProgressFill != null)
-        {
-            TierProgressFill.FillAmount = fraction;
-        }
-        if (TierProgressItem != null && TierProgressFill != null)
-        {
-            TierProgressItem.Sprite = best.Artwork;
-            float width = TierProgressFill.Transform.Size.X;
-            TierProgressItem.Transform.AnchoredPosition = new Vector2((width * fraction) - (width / 2f), TierProgressItem.Transform.AnchoredPosition.Y);
-        }
-    }
+    /// <summary>Boost decorations, kept shown by the coin boost.</summary>
+    public GameObject[] BoostModeItemToActivate { get; set; } = [];
 
     int Persistence.ISaveTopBar.Level => XpLevel;
 
     void Persistence.ISaveTopBar.SetLevel(int level)
     {
         XpLevel = level;
-        UpdateXpLevel();
+        ShowXpLevel();
     }
 
+    /// <summary>Shows the level and reports it to analytics.</summary>
     public void UpdateXpLevel()
     {
-        if (LevelText != null)
-        {
-            LevelText.Content = XpLevel.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowXpLevel();
+        AnalyticsManager.Instance?.SendCustomEvent(PLAYER_LEVEL_EVENT, new Dictionary<string, object> { [CURRENT_LEVEL_PARAMETER] = XpLevel });
     }
 
     /// <summary>Moves the star fill to the share of the level done.</summary>
@@ -82,81 +82,69 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         }
     }
 
-    public void Show(bool texts, bool star, bool bar)
+    /// <summary>Lifts the level star over the pop-ups (drawing order 250) or puts it back in the bar.</summary>
+    public void BringStartToFront(bool front)
     {
-        TotalMoneyText?.GameObject.SetActive(texts);
-        CoinsPerSecondText?.GameObject.SetActive(texts);
-        StarXpFill?.GameObject.SetActive(star);
-    }
-
-    /// <summary>One icon place per reward that can be held, in the order the rewards were won.</summary>
-    public Prestige.EquippedRewardElement[] EquippedRewards { get; set; } = [];
-
-    /// <summary>
-    /// Takes the held rewards' cards off the wheel's pool and lays the icons out again, one per held
-    /// reward in the order won, so a reward that replaced another leaves no gap or stale icon.
-    /// </summary>
-    public void RefreshEquippedRewards()
-    {
-        if (Prestige.SpinTheWheelManager.SharedInstance is not { } wheel || Persistence.JsonScript.SharedInstance is not { } store)
+        if (StarCanvas != null)
         {
-            return;
-        }
-        wheel.RemoveHeldRewards();
-        List<Reward> held = store.prefs.CurrentRewards;
-        for (int i = 0; i < EquippedRewards.Length; i++)
-        {
-            if (i < held.Count)
-            {
-                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]));
-            }
-            else
-            {
-                ShowReward(i, false);
-            }
+            StarCanvas.OverrideSorting = front;
+            StarCanvas.SortingOrder = front ? STAR_FRONT_SORTING_ORDER : 0;
         }
     }
 
-    /// <summary>Sets up and shows the icon at the place of the held reward.</summary>
-    public void SetupEquippedReward(int index, Reward rewardType, Sprite? onBarSprite)
+    /// <summary>Allows or stops ending the run (a developer switch).</summary>
+    public static void EnableNewGame()
     {
-        if (index >= 0 && index < EquippedRewards.Length)
+        if (GameManager.SharedInstance is { } gm)
         {
-            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite);
-            ShowReward(index, true);
-        }
-    }
-
-    /// <summary>Shows or hides the icon at the place.</summary>
-    public void ShowReward(int index, bool show)
-    {
-        if (index >= 0 && index < EquippedRewards.Length)
-        {
-            EquippedRewards[index].GameObject.SetActive(show);
+            gm.AllowPrestige = !gm.AllowPrestige;
         }
     }
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void LateUpdate()
+    protected override void OnEnable()
     {
-        GameManager? gm = GameManager.SharedInstance;
-        if (gm == null)
+        PromptPrestigeButton?.OnClick.AddListener(OpenPrestigeScreen);
+        if (_started)
         {
             return;
         }
+        _started = true;
+        ShowXpLevel();
+        if (ShineReflection != null)
+        {
+            _reflectionOrigionalPosition = ShineReflection.Transform.AnchoredPosition;
+        }
+        Show(true, true, true);
+    }
+
+    protected override void OnDisable() => PromptPrestigeButton?.OnClick.RemoveListener(OpenPrestigeScreen);
+
+    protected override void LateUpdate()
+    {
+        if (!_isShown || GameManager.SharedInstance is not { } gm)
+        {
+            return;
+        }
+        MoveShine();
         // Texts are made again only when the figure they show changes.
-        if (TotalMoneyText != null && gm.CurrentAmount != _shownAmount)
+        if (MoneySumTextDisplay != null && gm.CurrentAmount != _shownAmount)
         {
             _shownAmount = gm.CurrentAmount;
             Span<char> text = stackalloc char[TotalMoneyHandler.ShortMoneyTextCapacity];
-            TotalMoneyText.SetContent(text[..TotalMoneyHandler.WriteShortMoneyText(_shownAmount, text)]);
+            MoneySumTextDisplay.SetContent(text[..TotalMoneyHandler.WriteShortMoneyText(_shownAmount, text)]);
         }
+        FillTierBar();
         float rate = TotalMoneyHandler.TotalAmountOfMoneyPerSecond;
-        if (CoinsPerSecondText != null && rate != _shownRate)
+        if (CoinsPerSecondAnimator is { IsActiveAndEnabled: true })
+        {
+            CoinsPerSecondAnimator.SetBool(DID_TUTORIAL_PARAMETER, rate > 0f && Tutorial.IsFtueFinished);
+        }
+        if (DisplayCoinsPerSecond != null && rate != _shownRate)
         {
             _shownRate = rate;
-            CoinsPerSecondText.Content = TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(rate) + " /s";
+            DisplayCoinsPerSecond.Content = string.Format(CultureInfo.InvariantCulture, "{0}/s", TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(rate));
         }
     }
 
@@ -166,5 +154,27 @@ public sealed class TopStatusScript : Component, Persistence.ISaveTopBar
         {
             SharedInstance = null;
         }
+    }
+
+    private void ShowXpLevel()
+    {
+        if (XpLevelText != null && XpLevel != _shownLevel)
+        {
+            _shownLevel = XpLevel;
+            XpLevelText.Content = XpLevel.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The shine rises over the glass and starts again from below once it has risen far enough.</summary>
+    private void MoveShine()
+    {
+        if (ShineReflection == null)
+        {
+            return;
+        }
+        RectTransform shine = ShineReflection.Transform;
+        // The layout's y grows downwards: rising is a smaller y.
+        Vector2 at = shine.AnchoredPosition - new Vector2(0f, _moveSpeed);
+        shine.AnchoredPosition = -at.Y >= ShineTravel ? _reflectionOrigionalPosition : at;
     }
 }

@@ -118,7 +118,7 @@ public sealed class PrestigeRunTests : IDisposable
         Assert.False(_p.Item(Items.House).LockPath);
         Assert.Single(_p.AnalyticsLines(PrestigeManager.PRESTIGE_STATE_EVENT), l => l.Contains("\"PrestigeIndex\":false", StringComparison.Ordinal));
 
-        Button prompt = _p.Game.Scene.FindObjectOfType<PrestigePromptButton>()!.PromptPrestigeButton!;
+        Button prompt = TopStatusScript.SharedInstance!.PromptPrestigeButton!;
         Assert.True(prompt.GameObject.ActiveInHierarchy);
         _p.Game.Tap(prompt.GameObject);
         Assert.True(_p.IsShown(PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME));

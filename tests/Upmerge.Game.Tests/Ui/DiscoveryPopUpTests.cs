@@ -110,7 +110,7 @@ public sealed class DiscoveryPopUpTests : IDisposable
         _game.Wait(1.0 + 0.75 + 0.1);
         Assert.False(PopUp.IsFlying);
         Assert.False(PopUp.AnimatedImage.GameObject.ActiveSelf);
-        Vector2 slot = TopStatusScript.SharedInstance!.TierProgressItem!.Transform.Position;
+        Vector2 slot = TopStatusScript.SharedInstance!.LatestItemDiscovered!.Transform.Position;
         Assert.True(Vector2.Distance(slot, PopUp.AnimatedImage.Transform.Position) < 1f, "the copy ended at " + PopUp.AnimatedImage.Transform.Position + ", not at " + slot);
         Assert.NotEqual(at, PopUp.AnimatedImage.Transform.Position);
     }
