@@ -28,7 +28,8 @@ public sealed partial class SceneTranslationTests : IDisposable
     [Fact]
     public void Every_text_of_the_scene_shown_or_hidden_comes_from_a_term_in_the_language_played()
     {
-        using var game = new CoreLoopGame(content: _content.Folder, languages: [MarkedContent.Language, "English"]);
+        // Only the marked language: with English among the languages, the first start would pick the system's language.
+        using var game = new CoreLoopGame(content: _content.Folder, languages: [MarkedContent.Language]);
         game.OpenBook();
         game.ClosePopUps();
         game.Wait(0.5);
@@ -89,7 +90,7 @@ public sealed partial class SceneTranslationTests : IDisposable
     private static string Path(RectTransform? transform) =>
         transform == null ? string.Empty : Path(transform.Parent) + "/" + transform.GameObject.Name;
 
-    /// <summary>A count, a tier or a short money text: "12", "+ 1.5 K", "- 107", "3 M /s", "40%".</summary>
-    [GeneratedRegex(@"^[+\-]?\s?\d[\d.,]*(\s?[KMBT])?(\s/s)?%?$")]
+    /// <summary>A count, a tier or a short money text: "12", "+ 1.5 K", "- 107", "3 M/s", "40%".</summary>
+    [GeneratedRegex(@"^[+\-]?\s?\d[\d.,]*(\s?[KMBT])?(\s?/s)?%?$")]
     private static partial Regex NumberText();
 }

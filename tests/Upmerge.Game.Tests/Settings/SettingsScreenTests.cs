@@ -25,14 +25,14 @@ public sealed class SettingsScreenTests : IDisposable
 
         Assert.True(_game.IsSettingsShown());
         Assert.False(LowerExtrasMenu.SharedInstance!.IsShown);
-        Assert.False(TopStatusScript.SharedInstance!.TotalMoneyText!.GameObject.ActiveSelf);
+        Assert.Equal(0f, TopStatusScript.SharedInstance!.TextContainer!.Alpha);
         Assert.False(LowerStatusScript.SharedInstance!.MainCanvasGroup!.Interactable);
         Assert.Equal(_game.Scene.Services.Get<IAppInfo>().Version + "_L", Screen.VersionText!.Content);
 
         _game.Tap(Screen.CloseButtons[1].GameObject);
         _game.Wait(0.5);
         Assert.False(_game.IsSettingsShown());
-        Assert.True(TopStatusScript.SharedInstance.TotalMoneyText.GameObject.ActiveSelf);
+        Assert.Equal(1f, TopStatusScript.SharedInstance.TextContainer.Alpha);
         Assert.True(LowerStatusScript.SharedInstance.MainCanvasGroup.Interactable);
 
         _game.OpenSettings();
