@@ -81,8 +81,8 @@ internal static class Program
 
     private static int RunWindow(CommandLine options, string dataFolder, LogTail log)
     {
-        // A screenshot run is reproducible: its frames advance a fixed 1/30 s like a headless run.
-        ManualClock? stepped = options.Screenshot != null ? new ManualClock(new SystemClock().UtcNow) : null;
+        // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
+        ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
         // A screenshot run is silent; play opens the sound device (or runs silent without one).
         using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
@@ -110,7 +110,13 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound);
+        WindowBench? bench = null;
+        if (options.BenchWindow is int benchFrames && stepped != null)
+        {
+            Game.Debugging.BenchBoard.PrepareBusy(session, stepped);
+            bench = new WindowBench(benchFrames, Console.Out);
+        }
+        using var game = new DesktopGame(session, screenshot, stepped, sound, bench);
         game.Run();
         return 0;
     }

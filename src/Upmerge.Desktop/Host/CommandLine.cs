@@ -13,6 +13,7 @@ internal sealed record CommandLine
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
+          --bench-window FRAMES         time FRAMES window frames on a busy board: frame times, draw calls, CPU, allocations
           --decrypt-save FILE           print the JSON text of a save file
         """;
 
@@ -29,6 +30,8 @@ internal sealed record CommandLine
     public string? Dump { get; init; }
 
     public int? Bench { get; init; }
+
+    public int? BenchWindow { get; init; }
 
     public string? DecryptSave { get; init; }
 
@@ -47,6 +50,7 @@ internal sealed record CommandLine
                 "--script" => result with { Script = Value(args, ref i) },
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
+                "--bench-window" => result with { BenchWindow = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
                 _ => throw new ArgumentException("unknown option " + arg),
             };

@@ -24,14 +24,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ManualClock? _steppedClock;
     private readonly GameSoundAudioOutput? _sound;
     private readonly DesktopInput _input = new();
+    private readonly WindowBench? _bench;
     private SceneRenderer? _renderer;
     private SvgPictureCache? _pictures;
     private FontSystem? _fonts;
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, WindowBench? bench = null)
     {
+        _bench = bench;
         _sound = sound;
         _session = session;
         _screenshot = screenshot;
@@ -75,9 +77,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        _bench?.UpdateStarted();
         if (_renderer != null)
         {
-            _input.Poll(_session.Scene.Input, _renderer.Letterbox, IsActive || _screenshot != null);
+            _input.Poll(_session.Scene.Input, _renderer.Letterbox, IsActive || Scripted);
         }
         if (_input.FullScreenRequested)
         {
@@ -88,6 +91,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
         base.Update(gameTime);
+        _bench?.UpdateEnded();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -102,8 +106,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        _bench?.DrawStarted();
         _renderer.Draw(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        long drawCalls = GraphicsDevice.Metrics.DrawCount;
+        base.EndDraw();
+        if (_bench == null)
+        {
+            return;
+        }
+        _bench.DrawEnded((int)drawCalls);
+        if (_bench.Done)
+        {
+            Exit();
+        }
     }
 
     protected override void UnloadContent()
@@ -113,9 +133,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _fonts?.Dispose();
     }
 
+    /// <summary>A screenshot or bench run plays on whatever the window's focus does.</summary>
+    private bool Scripted => _screenshot != null || _bench != null;
+
     private void SetPaused(bool paused)
     {
-        if (_paused == paused || _screenshot != null || _session.HasQuit)
+        if (_paused == paused || Scripted || _session.HasQuit)
         {
             return;
         }

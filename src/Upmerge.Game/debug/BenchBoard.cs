@@ -5,10 +5,25 @@ using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Debugging;
 
-/// <summary>Sets up the board the frame benchmark measures: the first-time tutorial done, all 20 tiles open and full.</summary>
+/// <summary>Sets up the boards the frame benchmarks measure: the first-time tutorial done and all 20 tiles open.</summary>
 public static class BenchBoard
 {
-    public static void Prepare(GameSession session, ManualClock clock)
+    /// <summary>Every tile holds an earning piece, tiers 1 to 12 in turn.</summary>
+    public static void Prepare(GameSession session, ManualClock clock) => Fill(session, clock, 0);
+
+    /// <summary>
+    /// A board as busy as play gets: earning pieces of mixed tiers on all tiles but two, which hold a
+    /// crate and a gift still to be opened, so every kind of board content is drawn.
+    /// </summary>
+    public static void PrepareBusy(GameSession session, ManualClock clock)
+    {
+        Fill(session, clock, 2);
+        PoolManager pool = PoolManager.SharedInstance!;
+        pool.AddBox(CrateState.Box, Items.FishPen, false);
+        pool.AddBox(CrateState.Gift, Items.Generator, false);
+    }
+
+    private static void Fill(GameSession session, ManualClock clock, int tilesLeftFree)
     {
         for (int i = 0; i < 60; i++)
         {
@@ -24,8 +39,10 @@ public static class BenchBoard
             GameManager.SharedInstance?.UnlockTileStatus(tile.TileIndex, false);
         }
         pool.UpdateTileLists();
-        foreach (TileScript tile in pool.AllTiles)
+        List<TileScript> tiles = pool.AllTiles;
+        for (int t = 0; t < tiles.Count - tilesLeftFree; t++)
         {
+            TileScript tile = tiles[t];
             if (!tile.IsOccupied)
             {
                 pool.AddTierItemOnLocation(tile, (Items)(1 + ((tile.TileIndex - 1) % 12)), false);
