@@ -113,6 +113,7 @@ internal static class Program
         WindowBench? bench = null;
         if (options.BenchWindow is int benchFrames && stepped != null)
         {
+            new ScriptRunner(session, stepped, log).Run(Game.Debugging.BenchBoard.FirstTimeTutorial);
             Game.Debugging.BenchBoard.PrepareBusy(session, stepped);
             bench = new WindowBench(benchFrames, Console.Out);
         }
