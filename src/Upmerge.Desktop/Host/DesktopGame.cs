@@ -26,7 +26,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput _input = new();
     private readonly WindowBench? _bench;
     private SceneRenderer? _renderer;
-    private SvgPictureCache? _pictures;
+    private TextureAtlas? _atlas;
     private FontSystem? _fonts;
     private int _framesRun;
     private bool _paused;
@@ -65,10 +65,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        _pictures = new SvgPictureCache(GraphicsDevice, Path.Combine(assets, "twemoji"), PlatformLog.Warning);
-        _fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+        _atlas = new TextureAtlas(GraphicsDevice);
+        var pictures = new SvgPictureCache(_atlas, Path.Combine(assets, "twemoji"), PlatformLog.Warning);
+        // Glyphs go into the atlas's first page too, beside the pictures, so texts batch with them.
+        _fonts = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f,
+            KernelWidth = 1,
+            KernelHeight = 1,
+            TextureWidth = TextureAtlas.PageSize,
+            TextureHeight = TextureAtlas.PageSize,
+            ExistingTexture = _atlas.FirstPage,
+            ExistingTextureUsedSpace = TextureAtlas.ReservedForRegions,
+        });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
-        _renderer = new SceneRenderer(GraphicsDevice, _pictures, new TextRenderer(_fonts));
+        _renderer = new SceneRenderer(GraphicsDevice, _atlas, pictures, new TextRenderer(_fonts));
     }
 
     protected override void Update(GameTime gameTime)
@@ -129,8 +140,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
-        _pictures?.Dispose();
         _fonts?.Dispose();
+        _atlas?.Dispose();
     }
 
     /// <summary>A screenshot or bench run plays on whatever the window's focus does.</summary>

@@ -11,12 +11,18 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's draw list into the window through the letterbox: pictures rasterised at their
-/// on-screen size, rounded panels, filled bars, texts and particles, clipped where a mask asks.
+/// Draws a scene's draw list into the window through the letterbox: pictures, rounded panels, filled
+/// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
+/// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const string PicturePrefix = "twemoji/";
+
+    /// <summary>The tallest panel kept in the atlas; taller ones are drawn stretched from this height.</summary>
+    private const int MaxPanelRows = 960;
+
+    private const int DotSize = 64;
 
     private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
@@ -26,19 +32,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PanelCache _panels;
     private readonly TextRenderer _texts;
     private readonly DrawList _drawList = new();
-    private readonly Texture2D _dot;
+    private readonly AtlasRegion _dot;
     private readonly RadialFill _radial;
     private XnaRectangle _currentClip;
     private bool _inBatch;
 
-    public SceneRenderer(GraphicsDevice device, SvgPictureCache pictures, TextRenderer texts)
+    public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _pictures = pictures;
-        _panels = new PanelCache(device);
+        _panels = new PanelCache(atlas);
         _texts = texts;
-        _dot = BuildDot(device);
+        _dot = atlas.Add(DotSize, DotSize, BuildDot());
         _radial = new RadialFill(device);
     }
 
@@ -47,10 +53,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
-        if (box.Scale != Letterbox.Scale)
-        {
-            _panels.Clear();
-        }
         Letterbox = box;
         _device.Clear(new XnaColor(0x24, 0x3B, 0x55));
         _drawList.Build(scene);
@@ -90,9 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _panels.Dispose();
         _radial.Dispose();
-        _dot.Dispose();
         _batch.Dispose();
     }
 
@@ -129,8 +129,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawPanel(image, p, alpha);
             return;
         }
-        Texture2D? texture = Picture(image.Sprite.Name, Math.Max(p.Width, p.Height));
-        if (texture == null)
+        AtlasRegion? picture = Picture(image.Sprite.Name, Math.Max(p.Width, p.Height));
+        if (picture is not AtlasRegion region)
         {
             return;
         }
@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         float h = p.Height;
         if (image.PreserveAspect)
         {
-            float aspect = texture.Width / (float)texture.Height;
+            float aspect = region.Width / (float)region.Height;
             if (w / h > aspect)
             {
                 w = h * aspect;
@@ -149,22 +149,79 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         XnaColor tint = TextRenderer.Premultiply(image.Color.WithAlpha(1f), alpha * image.Color.A);
-        DrawTexture(texture, p, w, h, tint, image.Type == ImageType.Filled ? image : null);
+        DrawRegion(region, p, w, h, tint, image.Type == ImageType.Filled ? image : null);
     }
 
     private void DrawPanel(Image image, Placement p, float alpha)
     {
         Color top = image.Color;
         Color bottom = image.GradientBottom ?? top;
-        var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), (int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), Pack(top.WithAlpha(1f)), Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A))));
-        Texture2D texture = _panels.Get(key);
+        int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
+        uint topColour = Pack(top.WithAlpha(1f));
+        uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
         XnaColor tint = TextRenderer.Premultiply(Color.White, alpha);
-        DrawTexture(texture, p, p.Width, p.Height, tint, image.Type == ImageType.Filled ? image : null);
+        DrawSlices(PanelFor(p.Height, radius, topColour, bottomColour), radius, p, tint, image.Type == ImageType.Filled ? image : null);
     }
 
-    private void DrawTexture(Texture2D texture, Placement p, float w, float h, XnaColor tint, Image? filled)
+    /// <summary>The panel of that look; a flat square-cornered one is a single pixel row, stretched.</summary>
+    private AtlasRegion PanelFor(float height, int radius, uint top, uint bottom)
     {
-        var source = new XnaRectangle(0, 0, texture.Width, texture.Height);
+        int rows = radius == 0 && top == bottom ? 1 : Math.Clamp((int)MathF.Round(height), 1, MaxPanelRows);
+        return _panels.Get(new PanelKey(rows, radius, top, bottom));
+    }
+
+    /// <summary>
+    /// Draws a panel's three slices across the placement: the rounded ends at their own width, the middle
+    /// stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
+    /// </summary>
+    private void DrawSlices(AtlasRegion region, int radius, Placement p, XnaColor tint, Image? filled)
+    {
+        (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(region, radius);
+        float visibleWidth = p.Width;
+        float visibleFrom = 0f;
+        if (filled != null)
+        {
+            if (filled.FillMethod == FillMethod.Vertical)
+            {
+                visibleFrom = p.Height * (1f - filled.FillAmount);
+            }
+            else
+            {
+                visibleWidth = p.Width * filled.FillAmount;
+            }
+        }
+        float middleWidth = MathF.Max(0f, p.Width - (2 * radius));
+        DrawSlice(region.Texture, left, 0f, radius, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, middle, radius, middleWidth, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, right, radius + middleWidth, radius, visibleWidth, visibleFrom, p, tint);
+    }
+
+    /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/> and below <paramref name="visibleFrom"/>.</summary>
+    private void DrawSlice(Texture2D texture, XnaRectangle source, float x, float width, float visibleWidth, float visibleFrom, Placement p, XnaColor tint)
+    {
+        float shown = MathF.Min(width, visibleWidth - x);
+        if (shown <= 0f || source.Width <= 0 || visibleFrom >= p.Height)
+        {
+            return;
+        }
+        if (shown < width && source.Width > 1)
+        {
+            source.Width = Math.Max(1, (int)MathF.Ceiling(source.Width * shown / width));
+        }
+        if (visibleFrom > 0f && source.Height > 1)
+        {
+            int cut = Math.Max(1, (int)MathF.Round(source.Height * (1f - (visibleFrom / p.Height))));
+            source.Y += source.Height - cut;
+            source.Height = cut;
+        }
+        Vector2 at = p.TopLeft + Rotate(new Vector2(x, visibleFrom), p.Rotation);
+        var scale = new XnaVector2(shown / source.Width, (p.Height - visibleFrom) / source.Height);
+        _batch.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+    }
+
+    private void DrawRegion(AtlasRegion region, Placement p, float w, float h, XnaColor tint, Image? filled)
+    {
+        XnaRectangle source = region.Bounds;
         float drawW = w;
         float drawH = h;
         float shiftY = 0f;
@@ -173,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
             // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
             Vector2 corner = p.TopLeft + new Vector2((p.Width - w) / 2f, (p.Height - h) / 2f);
             _batch.End();
-            _radial.Draw(texture, corner.X, corner.Y, w, h, filled.FillAmount, tint);
+            _radial.Draw(region, corner.X, corner.Y, w, h, filled.FillAmount, tint);
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
             return;
         }
@@ -182,14 +239,14 @@ internal sealed class SceneRenderer : IDisposable
             float amount = filled.FillAmount;
             if (filled.FillMethod == FillMethod.Vertical)
             {
-                int cut = (int)MathF.Round(texture.Height * amount);
-                source = new XnaRectangle(0, texture.Height - cut, texture.Width, cut);
+                int cut = (int)MathF.Round(source.Height * amount);
+                source = new XnaRectangle(source.X, source.Bottom - cut, source.Width, cut);
                 drawH = h * amount;
                 shiftY = h - drawH;
             }
             else
             {
-                source = new XnaRectangle(0, 0, (int)MathF.Round(texture.Width * amount), texture.Height);
+                source = new XnaRectangle(source.X, source.Y, (int)MathF.Round(source.Width * amount), source.Height);
                 drawW = w * amount;
             }
             if (source.Width <= 0 || source.Height <= 0)
@@ -201,7 +258,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector2 centreOffset = new((p.Width - w) / 2f, ((p.Height - h) / 2f) + shiftY);
         Vector2 at = p.TopLeft + Rotate(centreOffset, p.Rotation);
         var scale = new XnaVector2(drawW / source.Width, drawH / source.Height);
-        _batch.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _batch.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
     private void DrawRaw(RawImage raw)
@@ -215,19 +272,20 @@ internal sealed class SceneRenderer : IDisposable
         if (raw.Texture == null)
         {
             // Without a texture a raw image is a flat block of its colour (a fill bar).
-            var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), 0, Pack(raw.Color.WithAlpha(1f)), Pack(raw.Color.WithAlpha(1f)));
-            DrawTexture(_panels.Get(key), p, p.Width, p.Height, TextRenderer.Premultiply(Color.White, alpha), null);
+            uint colour = Pack(raw.Color.WithAlpha(1f));
+            DrawSlices(PanelFor(p.Height, 0, colour, colour), 0, p, TextRenderer.Premultiply(Color.White, alpha), null);
             return;
         }
-        Texture2D? texture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
-        if (texture == null)
+        AtlasRegion? picture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
+        if (picture is not AtlasRegion region)
         {
             return;
         }
         Rect uv = raw.UvRect;
-        var source = new XnaRectangle((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height), (int)(uv.Width * texture.Width), (int)(uv.Height * texture.Height));
+        XnaRectangle b = region.Bounds;
+        var source = new XnaRectangle(b.X + (int)(uv.X * b.Width), b.Y + (int)(uv.Y * b.Height), (int)(uv.Width * b.Width), (int)(uv.Height * b.Height));
         var scale = new XnaVector2(p.Width / Math.Max(1, source.Width), p.Height / Math.Max(1, source.Height));
-        _batch.Draw(texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _batch.Draw(region.Texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
     private void DrawText(Text text)
@@ -248,20 +306,19 @@ internal sealed class SceneRenderer : IDisposable
         float groupAlpha = CanvasGroup.AlphaOf(effect.GameObject);
         Matrix3x2 m = effect.Transform.LocalToWorld;
         float scale = Letterbox.Scale * effect.Transform.LossyScale.X;
-        Texture2D? sprite = effect.Sprite == null ? null : Picture(effect.Sprite.Name, effect.MaxSize * scale);
-        Texture2D texture = sprite ?? _dot;
+        AtlasRegion region = (effect.Sprite == null ? null : Picture(effect.Sprite.Name, effect.MaxSize * scale)) ?? _dot;
+        var origin = new XnaVector2(region.Width / 2f, region.Height / 2f);
         for (int i = 0; i < particles.Length; i++)
         {
             Particle particle = particles[i];
             Vector2 screen = Letterbox.ToScreen(Vector2.Transform(particle.Position, m));
             float size = particle.Size * scale;
-            var origin = new XnaVector2(texture.Width / 2f, texture.Height / 2f);
-            var s = new XnaVector2(size / texture.Width, size / texture.Height);
-            _batch.Draw(texture, new XnaVector2(screen.X, screen.Y), null, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s, SpriteEffects.None, 0f);
+            var s = new XnaVector2(size / region.Width, size / region.Height);
+            _batch.Draw(region.Texture, new XnaVector2(screen.X, screen.Y), region.Bounds, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s, SpriteEffects.None, 0f);
         }
     }
 
-    private Texture2D? Picture(string name, float pixels)
+    private AtlasRegion? Picture(string name, float pixels)
     {
         string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
@@ -299,11 +356,11 @@ internal sealed class SceneRenderer : IDisposable
         ((uint)(Math.Clamp(c.R, 0f, 1f) * 255f) << 24) | ((uint)(Math.Clamp(c.G, 0f, 1f) * 255f) << 16)
         | ((uint)(Math.Clamp(c.B, 0f, 1f) * 255f) << 8) | (uint)(Math.Clamp(c.A, 0f, 1f) * 255f);
 
-    /// <summary>A soft round dot for particles that have no picture (the bubbles).</summary>
-    private static Texture2D BuildDot(GraphicsDevice device)
+    /// <summary>A soft round dot for particles that have no picture (the bubbles), as premultiplied RGBA bytes.</summary>
+    private static byte[] BuildDot()
     {
-        const int size = 64;
-        var pixels = new XnaColor[size * size];
+        const int size = DotSize;
+        var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -315,12 +372,15 @@ internal sealed class SceneRenderer : IDisposable
                 float rim = Math.Clamp(1f - (MathF.Abs(d - 0.82f) / 0.18f), 0f, 1f);
                 float body = d < 1f ? 0.25f : 0f;
                 float a = Math.Clamp(MathF.Max(rim, body) * Math.Clamp((1f - d) * 12f, 0f, 1f), 0f, 1f);
-                pixels[(y * size) + x] = new XnaColor(a, a, a, a);
+                byte v = (byte)MathF.Round(a * 255f);
+                int at = ((y * size) + x) * 4;
+                pixels[at] = v;
+                pixels[at + 1] = v;
+                pixels[at + 2] = v;
+                pixels[at + 3] = v;
             }
         }
-        var texture = new Texture2D(device, size, size);
-        texture.SetData(pixels);
-        return texture;
+        return pixels;
     }
 
     private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
