@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -6,12 +7,16 @@ namespace Upmerge.BareWindow;
 /// <summary>
 /// The yardstick the game's window is measured against: a MonoGame window of the game's size and
 /// step (540 × 960, a fixed 30 frames a second, no vertical sync) that only clears and presents,
-/// and closes after the given number of frames.
+/// and closes after the given number of frames. Like the game's window bench, it prints the
+/// processor time of the whole process per frame over the frames after the first second.
 /// </summary>
 internal sealed class BareWindow : Game
 {
+    private const int SettleFrames = 30;
+
     private readonly int _frames;
     private int _drawn;
+    private TimeSpan _cpuAtSettle;
 
     public BareWindow(int frames)
     {
@@ -31,9 +36,22 @@ internal sealed class BareWindow : Game
     {
         GraphicsDevice.Clear(new Color(0x24, 0x3B, 0x55));
         base.Draw(gameTime);
-        if (++_drawn >= _frames)
+        _drawn++;
+        if (_drawn == SettleFrames)
         {
+            _cpuAtSettle = ProcessorTime();
+        }
+        if (_drawn >= _frames + SettleFrames)
+        {
+            double perFrame = (ProcessorTime() - _cpuAtSettle).TotalMilliseconds / _frames;
+            Console.WriteLine(FormattableString.Invariant($"cpu per frame: {perFrame:F2} ms"));
             Exit();
         }
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 }

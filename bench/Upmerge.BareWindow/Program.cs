@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Upmerge.BareWindow;
 
-/// <summary>Runs the bare window: <c>Upmerge.BareWindow [FRAMES]</c> (300 by default).</summary>
+/// <summary>Runs the bare window: <c>Upmerge.BareWindow [FRAMES]</c>, FRAMES (300 by default) after a first second.</summary>
 internal static class Program
 {
     public static int Main(string[] args)

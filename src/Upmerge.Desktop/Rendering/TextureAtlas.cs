@@ -7,7 +7,7 @@ namespace Upmerge.Desktop.Rendering;
 /// Pages of one large texture each that hold every picture and panel side by side, so a sprite batch
 /// draws many of them in one call. Regions are packed on shelves (rows as tall as their tallest
 /// region) with a pixel of clear space around each, so linear filtering never reads a neighbour.
-/// The first page keeps its lower half for the font's glyphs, which the font system packs itself.
+/// The first page keeps its lowest rows for the font's glyphs, which the font system packs itself.
 /// When every page is full, the atlas starts over empty and its owners draw their regions again.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
@@ -15,10 +15,11 @@ internal sealed class TextureAtlas : IDisposable
     public const int PageSize = 2048;
 
     /// <summary>Rows of the first page left to the font's glyphs.</summary>
-    public const int GlyphRows = PageSize / 2;
+    public const int GlyphRows = 640;
 
     private const int MaxPages = 3;
     private const int Padding = 1;
+    private const int TallShelf = 256;
 
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = [];
@@ -103,8 +104,9 @@ internal sealed class TextureAtlas : IDisposable
             for (int i = 0; i < _shelves.Count; i++)
             {
                 (int y, int shelfHeight, int x) = _shelves[i];
-                // A region goes on a shelf that fits it without wasting more than a third of the shelf's height.
-                if (height <= shelfHeight && height * 3 >= shelfHeight * 2 && x + width <= PageSize)
+                // A region goes on a low shelf that fits it without wasting more than a third of the shelf's
+                // height, or on any tall one (tall regions are few and narrow: the long panels).
+                if (height <= shelfHeight && (height * 3 >= shelfHeight * 2 || shelfHeight >= TallShelf) && x + width <= PageSize)
                 {
                     _shelves[i] = (y, shelfHeight, x + width);
                     return new XnaRectangle(x, y, width, height);
