@@ -163,8 +163,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        _renderer!.Draw(_session.Scene, w, h);
+        _renderer!.Draw(_session.Scene, w, h, target);
         GraphicsDevice.SetRenderTarget(null);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null)

@@ -14,6 +14,9 @@ namespace Upmerge.Desktop.Rendering;
 /// Draws a scene's draw list into the window through the letterbox: pictures, rounded panels, filled
 /// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
 /// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
+/// The frame is kept in a render target and drawn again only where its sprites changed since the
+/// frame before (the changed areas are marked in the stencil buffer, so the redraw is one pass), so a
+/// still board costs a copy of the frame and a moving coin a few small redraws.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +26,28 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxPanelRows = 960;
 
     private const int DotSize = 64;
+
+    private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
+
+    /// <summary>Writes 1 into the stencil wherever it draws.</summary>
+    private static readonly DepthStencilState MarkStencil = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 1,
+    };
+
+    /// <summary>Draws only where the stencil holds 1: the areas that changed.</summary>
+    private static readonly DepthStencilState InsideDirty = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Equal,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
 
     private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
@@ -34,7 +59,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _drawList = new();
     private readonly AtlasRegion _dot;
     private readonly RadialFill _radial;
+    private readonly TextureAtlas _atlas;
+    private readonly AtlasRegion _white;
+    private readonly DirtyRegion _dirty = new();
+    private readonly Dictionary<Component, int> _lastPlaces = new(ReferenceEqualityComparer.Instance);
+    private SpriteRecorder _recorder;
+    private SpriteRecorder _previous;
+    private List<RecordedItem> _items = new(512);
+    private List<RecordedItem> _previousItems = new(512);
+    private RenderTarget2D? _frame;
+    private int _atlasGeneration;
     private XnaRectangle _currentClip;
+    private DepthStencilState _stencil = DepthStencilState.None;
     private bool _inBatch;
 
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
@@ -44,29 +80,81 @@ internal sealed class SceneRenderer : IDisposable
         _pictures = pictures;
         _panels = new PanelCache(atlas);
         _texts = texts;
+        _atlas = atlas;
         _dot = atlas.Add(DotSize, DotSize, BuildDot());
+        _white = atlas.Add(3, 3, White());
+        _recorder = new SpriteRecorder(device);
+        _previous = new SpriteRecorder(device);
         _radial = new RadialFill(device);
     }
 
     public Letterbox Letterbox { get; private set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>
+    /// Draws the scene into the kept frame, again only where something differs from the frame before
+    /// (everything on the first frame, after a resize or when the atlas was emptied), then copies the
+    /// kept frame to <paramref name="output"/> (the window when null).
+    /// </summary>
+    public void Draw(Scene scene, int width, int height, RenderTarget2D? output = null)
     {
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
+        bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
-        _device.Clear(new XnaColor(0x24, 0x3B, 0x55));
+        _atlasGeneration = _atlas.Generation;
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+        var screen = new XnaRectangle(0, 0, width, height);
         _drawList.Build(scene);
-        var full = new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale));
+        Record(new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale)));
+        FindChanges();
+        redrawAll |= _dirty.Area * 2 > (long)width * height;
+        _device.SetRenderTarget(_frame);
+        if (redrawAll)
+        {
+            _device.Clear(Background);
+            _stencil = DepthStencilState.None;
+            Replay(true);
+        }
+        else if (_dirty.Count > 0)
+        {
+            MarkDirty(screen);
+            _stencil = InsideDirty;
+            Replay(false);
+        }
+        _device.SetRenderTarget(output);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_frame, XnaVector2.Zero, XnaColor.White);
+        _batch.End();
+        (_previous, _recorder) = (_recorder, _previous);
+        (_previousItems, _items) = (_items, _previousItems);
+    }
+
+    public void Dispose()
+    {
+        _frame?.Dispose();
+        _radial.Dispose();
+        _batch.Dispose();
+    }
+
+    /// <summary>Records every item's sprites, with the screen pixels each can touch and its clipping.</summary>
+    private void Record(XnaRectangle full)
+    {
+        _recorder.Clear();
+        _items.Clear();
         IReadOnlyList<DrawItem> items = _drawList.Items;
+        Component? before = null;
         for (int i = 0; i < items.Count; i++)
         {
             DrawItem item = items[i];
-            XnaRectangle clip = item.Clipped ? Intersect(full, ToScreen(item.Clip)) : full;
+            XnaRectangle clip = item.Clipped ? XnaRectangle.Intersect(full, ToScreen(item.Clip)) : full;
             if (clip.Width <= 0 || clip.Height <= 0)
             {
                 continue;
             }
-            Begin(clip);
+            int start = _recorder.Count;
             switch (item.Target)
             {
                 case Image image:
@@ -82,18 +170,141 @@ internal sealed class SceneRenderer : IDisposable
                     DrawParticles(effect);
                     break;
             }
+            int count = _recorder.Count - start;
+            if (count == 0)
+            {
+                continue;
+            }
+            XnaRectangle bounds = _recorder[start].Bounds();
+            for (int c = start + 1; c < start + count; c++)
+            {
+                bounds = XnaRectangle.Union(bounds, _recorder[c].Bounds());
+            }
+            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), start, count));
+            before = item.Target;
+        }
+    }
+
+    /// <summary>
+    /// Marks where this frame differs from the one before: wherever an item came, went, or changed its
+    /// sprites, clipping or place in the order (the item drawn before it), both where it was and where it is.
+    /// </summary>
+    private void FindChanges()
+    {
+        _dirty.Clear();
+        _lastPlaces.Clear();
+        for (int i = 0; i < _previousItems.Count; i++)
+        {
+            _lastPlaces[_previousItems[i].Target] = i;
+        }
+        for (int i = 0; i < _items.Count; i++)
+        {
+            RecordedItem item = _items[i];
+            if (!_lastPlaces.Remove(item.Target, out int last))
+            {
+                MarkSprites(_recorder, item);
+                continue;
+            }
+            RecordedItem old = _previousItems[last];
+            if (!SameAs(item, old))
+            {
+                MarkSprites(_previous, old);
+                MarkSprites(_recorder, item);
+            }
+        }
+        foreach (int gone in _lastPlaces.Values)
+        {
+            MarkSprites(_previous, _previousItems[gone]);
+        }
+    }
+
+    /// <summary>Marks each of the item's sprites (rather than the box around them all: a few scattered particles stay a few small areas).</summary>
+    private void MarkSprites(SpriteRecorder recorder, in RecordedItem item)
+    {
+        for (int c = item.Start; c < item.Start + item.Count; c++)
+        {
+            _dirty.Add(XnaRectangle.Intersect(recorder[c].Bounds(), item.Clip));
+        }
+    }
+
+    /// <summary>Paints the background over the changed areas and marks them in the stencil, which limits the redraw to them.</summary>
+    private void MarkDirty(XnaRectangle screen)
+    {
+        _device.Clear(ClearOptions.Stencil, Background, 0f, 0);
+        _device.ScissorRectangle = screen;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, MarkStencil, Scissored);
+        var white = new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1);
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            _batch.Draw(_white.Texture, _dirty[i], white, Background);
+        }
+        _batch.End();
+    }
+
+    private bool TouchesDirty(XnaRectangle bounds)
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            if (_dirty[i].Intersects(bounds))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool SameAs(in RecordedItem item, in RecordedItem old)
+    {
+        if (item.Count != old.Count || item.Clip != old.Clip || !ReferenceEquals(item.Before, old.Before))
+        {
+            return false;
+        }
+        for (int c = 0; c < item.Count; c++)
+        {
+            if (!_recorder[item.Start + c].Equals(_previous[old.Start + c]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Draws the recorded items: all of them, or those that touch a changed area (the stencil keeps them inside it).</summary>
+    private void Replay(bool everything)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            RecordedItem item = _items[i];
+            if (!everything && !TouchesDirty(item.Bounds))
+            {
+                continue;
+            }
+            // The scissor keeps a large item's rasterising to the box around the changed areas.
+            XnaRectangle clip = everything ? item.Clip : XnaRectangle.Intersect(item.Clip, _dirty.Bounds);
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                continue;
+            }
+            Begin(clip);
+            for (int c = item.Start; c < item.Start + item.Count; c++)
+            {
+                ref readonly SpriteCommand command = ref _recorder[c];
+                if (command.IsRadial)
+                {
+                    // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
+                    _batch.End();
+                    _radial.Draw(new AtlasRegion(command.Texture, command.Source), command.Position.X, command.Position.Y, command.RadialSize.X, command.RadialSize.Y, command.RadialAmount, command.Color);
+                    _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, _stencil, Scissored);
+                    continue;
+                }
+                _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, SpriteEffects.None, 0f);
+            }
         }
         if (_inBatch)
         {
             _batch.End();
             _inBatch = false;
         }
-    }
-
-    public void Dispose()
-    {
-        _radial.Dispose();
-        _batch.Dispose();
     }
 
     private void Begin(XnaRectangle clip)
@@ -108,7 +319,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _device.ScissorRectangle = clip;
         _currentClip = clip;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, _stencil, Scissored);
         _inBatch = true;
     }
 
@@ -159,15 +370,39 @@ internal sealed class SceneRenderer : IDisposable
         int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
         uint topColour = Pack(top.WithAlpha(1f));
         uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
-        XnaColor tint = TextRenderer.Premultiply(Color.White, alpha);
-        DrawSlices(PanelFor(p.Height, radius, topColour, bottomColour), radius, p, tint, image.Type == ImageType.Filled ? image : null);
+        Image? filled = image.Type == ImageType.Filled ? image : null;
+        if (radius == 0 && topColour == bottomColour)
+        {
+            DrawFlat(p, TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
+            return;
+        }
+        var key = new PanelKey(Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows), radius, topColour, bottomColour);
+        DrawSlices(_panels.Get(key), radius, p, TextRenderer.Premultiply(Color.White, alpha), filled);
     }
 
-    /// <summary>The panel of that look; a flat square-cornered one is a single pixel row, stretched.</summary>
-    private AtlasRegion PanelFor(float height, int radius, uint top, uint bottom)
+    /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
+    private void DrawFlat(Placement p, XnaColor tint, Image? filled)
     {
-        int rows = radius == 0 && top == bottom ? 1 : Math.Clamp((int)MathF.Round(height), 1, MaxPanelRows);
-        return _panels.Get(new PanelKey(rows, radius, top, bottom));
+        float width = p.Width;
+        float from = 0f;
+        if (filled != null)
+        {
+            if (filled.FillMethod == FillMethod.Vertical)
+            {
+                from = p.Height * (1f - filled.FillAmount);
+            }
+            else
+            {
+                width *= filled.FillAmount;
+            }
+        }
+        if (width <= 0f || from >= p.Height)
+        {
+            return;
+        }
+        Vector2 at = p.TopLeft + Rotate(new Vector2(0f, from), p.Rotation);
+        var pixel = new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1);
+        _recorder.Draw(_white.Texture, new XnaVector2(at.X, at.Y), pixel, tint, p.Rotation, XnaVector2.Zero, new XnaVector2(width, p.Height - from));
     }
 
     /// <summary>
@@ -216,7 +451,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Vector2 at = p.TopLeft + Rotate(new Vector2(x, visibleFrom), p.Rotation);
         var scale = new XnaVector2(shown / source.Width, (p.Height - visibleFrom) / source.Height);
-        _batch.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _recorder.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawRegion(AtlasRegion region, Placement p, float w, float h, XnaColor tint, Image? filled)
@@ -227,11 +462,8 @@ internal sealed class SceneRenderer : IDisposable
         float shiftY = 0f;
         if (filled is { FillMethod: FillMethod.Radial360 })
         {
-            // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
             Vector2 corner = p.TopLeft + new Vector2((p.Width - w) / 2f, (p.Height - h) / 2f);
-            _batch.End();
-            _radial.Draw(region, corner.X, corner.Y, w, h, filled.FillAmount, tint);
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+            _recorder.DrawRadial(region, corner.X, corner.Y, w, h, filled.FillAmount, tint);
             return;
         }
         if (filled != null)
@@ -258,7 +490,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector2 centreOffset = new((p.Width - w) / 2f, ((p.Height - h) / 2f) + shiftY);
         Vector2 at = p.TopLeft + Rotate(centreOffset, p.Rotation);
         var scale = new XnaVector2(drawW / source.Width, drawH / source.Height);
-        _batch.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _recorder.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawRaw(RawImage raw)
@@ -272,8 +504,7 @@ internal sealed class SceneRenderer : IDisposable
         if (raw.Texture == null)
         {
             // Without a texture a raw image is a flat block of its colour (a fill bar).
-            uint colour = Pack(raw.Color.WithAlpha(1f));
-            DrawSlices(PanelFor(p.Height, 0, colour, colour), 0, p, TextRenderer.Premultiply(Color.White, alpha), null);
+            DrawFlat(p, TextRenderer.Premultiply(raw.Color.WithAlpha(1f), alpha), null);
             return;
         }
         AtlasRegion? picture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
@@ -285,7 +516,7 @@ internal sealed class SceneRenderer : IDisposable
         XnaRectangle b = region.Bounds;
         var source = new XnaRectangle(b.X + (int)(uv.X * b.Width), b.Y + (int)(uv.Y * b.Height), (int)(uv.Width * b.Width), (int)(uv.Height * b.Height));
         var scale = new XnaVector2(p.Width / Math.Max(1, source.Width), p.Height / Math.Max(1, source.Height));
-        _batch.Draw(region.Texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _recorder.Draw(region.Texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawText(Text text)
@@ -293,7 +524,7 @@ internal sealed class SceneRenderer : IDisposable
         float alpha = CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
         Placement p = Place(text.Transform);
         Outline? outline = text.GetComponent<Outline>();
-        _texts.Draw(_batch, text, p.TopLeft, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
+        _texts.Draw(_recorder, text, p.TopLeft, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
     }
 
     private void DrawParticles(ParticleEffect effect)
@@ -314,7 +545,7 @@ internal sealed class SceneRenderer : IDisposable
             Vector2 screen = Letterbox.ToScreen(Vector2.Transform(particle.Position, m));
             float size = particle.Size * scale;
             var s = new XnaVector2(size / region.Width, size / region.Height);
-            _batch.Draw(region.Texture, new XnaVector2(screen.X, screen.Y), region.Bounds, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s, SpriteEffects.None, 0f);
+            _recorder.Draw(region.Texture, new XnaVector2(screen.X, screen.Y), region.Bounds, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s);
         }
     }
 
@@ -342,8 +573,6 @@ internal sealed class SceneRenderer : IDisposable
         Vector2 b = Letterbox.ToScreen(new Vector2(r.Right, r.Bottom));
         return new XnaRectangle((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
     }
-
-    private static XnaRectangle Intersect(XnaRectangle a, XnaRectangle b) => XnaRectangle.Intersect(a, b);
 
     private static Vector2 Rotate(Vector2 v, float radians)
     {
@@ -382,6 +611,16 @@ internal sealed class SceneRenderer : IDisposable
         }
         return pixels;
     }
+
+    private static byte[] White()
+    {
+        var pixels = new byte[3 * 3 * 4];
+        Array.Fill(pixels, (byte)255);
+        return pixels;
+    }
+
+    /// <summary>An item's recorded sprites: which ones, where they can draw, its clipping and the item drawn before it.</summary>
+    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, int Start, int Count);
 
     private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
 }
