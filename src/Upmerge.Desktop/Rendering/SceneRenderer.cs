@@ -15,8 +15,8 @@ namespace Upmerge.Desktop.Rendering;
 /// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
 /// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
 /// The frame is kept in a render target and drawn again only where its sprites changed since the
-/// frame before (the changed areas are marked in the stencil buffer, so the redraw is one pass), so a
-/// still board costs a copy of the frame and a moving coin a few small redraws.
+/// frame before, each sprite cut to the changed areas it touches, so a still board costs a copy of
+/// the frame and a moving coin a redraw of the pixels around it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,28 +29,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
 
-    /// <summary>Writes 1 into the stencil wherever it draws.</summary>
-    private static readonly DepthStencilState MarkStencil = new()
-    {
-        DepthBufferEnable = false,
-        StencilEnable = true,
-        StencilFunction = CompareFunction.Always,
-        StencilPass = StencilOperation.Replace,
-        ReferenceStencil = 1,
-    };
-
-    /// <summary>Draws only where the stencil holds 1: the areas that changed.</summary>
-    private static readonly DepthStencilState InsideDirty = new()
-    {
-        DepthBufferEnable = false,
-        StencilEnable = true,
-        StencilFunction = CompareFunction.Equal,
-        StencilPass = StencilOperation.Keep,
-        ReferenceStencil = 1,
-    };
-
-    private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly SvgPictureCache _pictures;
@@ -59,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _drawList = new();
     private readonly AtlasRegion _dot;
     private readonly RadialFill _radial;
+    private readonly QuadBatch _quads;
     private readonly TextureAtlas _atlas;
     private readonly AtlasRegion _white;
     private readonly DirtyRegion _dirty = new();
@@ -69,9 +48,6 @@ internal sealed class SceneRenderer : IDisposable
     private List<RecordedItem> _previousItems = new(512);
     private RenderTarget2D? _frame;
     private int _atlasGeneration;
-    private XnaRectangle _currentClip;
-    private DepthStencilState _stencil = DepthStencilState.None;
-    private bool _inBatch;
 
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
@@ -86,6 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         _recorder = new SpriteRecorder(device);
         _previous = new SpriteRecorder(device);
         _radial = new RadialFill(device);
+        _quads = new QuadBatch(device);
     }
 
     public Letterbox Letterbox { get; private set; }
@@ -104,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_frame == null || _frame.Width != width || _frame.Height != height)
         {
             _frame?.Dispose();
-            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         var screen = new XnaRectangle(0, 0, width, height);
         _drawList.Build(scene);
@@ -114,15 +91,12 @@ internal sealed class SceneRenderer : IDisposable
         _device.SetRenderTarget(_frame);
         if (redrawAll)
         {
-            _device.Clear(Background);
-            _stencil = DepthStencilState.None;
-            Replay(true);
+            _dirty.Clear();
+            _dirty.Add(screen);
         }
-        else if (_dirty.Count > 0)
+        if (_dirty.Count > 0)
         {
-            MarkDirty(screen);
-            _stencil = InsideDirty;
-            Replay(false);
+            Redraw(screen);
         }
         _device.SetRenderTarget(output);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -136,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _frame?.Dispose();
         _radial.Dispose();
+        _quads.Dispose();
         _batch.Dispose();
     }
 
@@ -227,32 +202,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Paints the background over the changed areas and marks them in the stencil, which limits the redraw to them.</summary>
-    private void MarkDirty(XnaRectangle screen)
-    {
-        _device.Clear(ClearOptions.Stencil, Background, 0f, 0);
-        _device.ScissorRectangle = screen;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, MarkStencil, Scissored);
-        var white = new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1);
-        for (int i = 0; i < _dirty.Count; i++)
-        {
-            _batch.Draw(_white.Texture, _dirty[i], white, Background);
-        }
-        _batch.End();
-    }
-
-    private bool TouchesDirty(XnaRectangle bounds)
-    {
-        for (int i = 0; i < _dirty.Count; i++)
-        {
-            if (_dirty[i].Intersects(bounds))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private bool SameAs(in RecordedItem item, in RecordedItem old)
     {
         if (item.Count != old.Count || item.Clip != old.Clip || !ReferenceEquals(item.Before, old.Before))
@@ -269,58 +218,71 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the recorded items: all of them, or those that touch a changed area (the stencil keeps them inside it).</summary>
-    private void Replay(bool everything)
+    /// <summary>
+    /// Paints the background over the changed areas, then draws every recorded sprite that touches one,
+    /// cut to the areas it touches (turned sprites and radial fills are scissored to each area instead).
+    /// The areas never overlap, so nothing is blended twice.
+    /// </summary>
+    private void Redraw(XnaRectangle screen)
     {
+        _quads.Begin(screen);
+        SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
+        for (int d = 0; d < _dirty.Count; d++)
+        {
+            XnaRectangle area = _dirty[d];
+            _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+        }
         for (int i = 0; i < _items.Count; i++)
         {
             RecordedItem item = _items[i];
-            if (!everything && !TouchesDirty(item.Bounds))
+            if (!TouchesDirty(item.Bounds))
             {
                 continue;
             }
-            // The scissor keeps a large item's rasterising to the box around the changed areas.
-            XnaRectangle clip = everything ? item.Clip : XnaRectangle.Intersect(item.Clip, _dirty.Bounds);
-            if (clip.Width <= 0 || clip.Height <= 0)
-            {
-                continue;
-            }
-            Begin(clip);
             for (int c = item.Start; c < item.Start + item.Count; c++)
             {
                 ref readonly SpriteCommand command = ref _recorder[c];
-                if (command.IsRadial)
+                XnaRectangle bounds = XnaRectangle.Intersect(command.Bounds(), item.Clip);
+                for (int d = 0; d < _dirty.Count; d++)
                 {
-                    // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
-                    _batch.End();
-                    _radial.Draw(new AtlasRegion(command.Texture, command.Source), command.Position.X, command.Position.Y, command.RadialSize.X, command.RadialSize.Y, command.RadialAmount, command.Color);
-                    _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, _stencil, Scissored);
-                    continue;
+                    XnaRectangle area = XnaRectangle.Intersect(_dirty[d], item.Clip);
+                    if (!area.Intersects(bounds))
+                    {
+                        continue;
+                    }
+                    if (command.IsRadial)
+                    {
+                        _quads.Scissor(area);
+                        _quads.Flush();
+                        _radial.Draw(new AtlasRegion(command.Texture, command.Source), command.Position.X, command.Position.Y, command.RadialSize.X, command.RadialSize.Y, command.RadialAmount, command.Color);
+                        _quads.ApplyStates();
+                    }
+                    else if (command.Rotation != 0f)
+                    {
+                        _quads.Scissor(area);
+                        _quads.AddTurned(command);
+                    }
+                    else
+                    {
+                        _quads.Scissor(screen);
+                        _quads.AddClipped(command, area);
+                    }
                 }
-                _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, SpriteEffects.None, 0f);
             }
         }
-        if (_inBatch)
-        {
-            _batch.End();
-            _inBatch = false;
-        }
+        _quads.Flush();
     }
 
-    private void Begin(XnaRectangle clip)
+    private bool TouchesDirty(XnaRectangle bounds)
     {
-        if (_inBatch && clip == _currentClip)
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            return;
+            if (_dirty[i].Intersects(bounds))
+            {
+                return true;
+            }
         }
-        if (_inBatch)
-        {
-            _batch.End();
-        }
-        _device.ScissorRectangle = clip;
-        _currentClip = clip;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, _stencil, Scissored);
-        _inBatch = true;
+        return false;
     }
 
     private void DrawImage(Image image)
