@@ -18,6 +18,9 @@ namespace Upmerge.Desktop.Host;
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    /// <summary>Frames without changes in a row that are not presented, at most.</summary>
+    private const int FramesHeldAtMost = 30;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameSession _session;
     private readonly ScreenshotRequest? _screenshot;
@@ -29,6 +32,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private TextureAtlas? _atlas;
     private FontSystem? _fonts;
     private int _framesRun;
+    private int _framesHeld;
     private bool _paused;
 
     public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, WindowBench? bench = null)
@@ -117,20 +121,45 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _bench?.DrawStarted();
-        _renderer.Draw(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer.Show();
+        _framesHeld = 0;
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Prepares the frame; one that shows nothing new is neither drawn nor presented (the window keeps
+    /// the last picture), except once a second, so a window uncovered meanwhile is shown again soon.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (_renderer == null || _session.HasQuit)
+        {
+            return base.BeginDraw();
+        }
+        _bench?.DrawStarted();
+        bool changed = _renderer.Prepare(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
+        {
+            FrameEnded(0);
+            return false;
+        }
+        return base.BeginDraw();
     }
 
     protected override void EndDraw()
     {
         long drawCalls = GraphicsDevice.Metrics.DrawCount;
         base.EndDraw();
+        FrameEnded((int)drawCalls);
+    }
+
+    private void FrameEnded(int drawCalls)
+    {
         if (_bench == null)
         {
             return;
         }
-        _bench.DrawEnded((int)drawCalls);
+        _bench.DrawEnded(drawCalls);
         if (_bench.Done)
         {
             Exit();

@@ -15,8 +15,8 @@ namespace Upmerge.Desktop.Rendering;
 /// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
 /// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
 /// The frame is kept in a render target and drawn again only where its sprites changed since the
-/// frame before, each sprite cut to the changed areas it touches, so a still board costs a copy of
-/// the frame and a moving coin a redraw of the pixels around it.
+/// frame before, each sprite cut to the changed areas it touches, so a moving coin costs a redraw of
+/// the pixels around it, and a frame without changes need not be shown at all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -67,13 +67,21 @@ internal sealed class SceneRenderer : IDisposable
 
     public Letterbox Letterbox { get; private set; }
 
-    /// <summary>
-    /// Draws the scene into the kept frame, again only where something differs from the frame before
-    /// (everything on the first frame, after a resize or when the atlas was emptied), then copies the
-    /// kept frame to <paramref name="output"/> (the window when null).
-    /// </summary>
+    /// <summary>Prepares and shows the frame in one go (see <see cref="Prepare"/> and <see cref="Show"/>).</summary>
     public void Draw(Scene scene, int width, int height, RenderTarget2D? output = null)
     {
+        Prepare(scene, width, height);
+        Show(output);
+    }
+
+    /// <summary>
+    /// Records the scene's sprites and finds where they differ from the frame before (everywhere on the
+    /// first frame, after a resize or when the atlas was emptied). Answers whether anything differs.
+    /// </summary>
+    public bool Prepare(Scene scene, int width, int height)
+    {
+        (_previous, _recorder) = (_recorder, _previous);
+        (_previousItems, _items) = (_items, _previousItems);
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
         bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
@@ -83,27 +91,34 @@ internal sealed class SceneRenderer : IDisposable
             _frame?.Dispose();
             _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        var screen = new XnaRectangle(0, 0, width, height);
         _drawList.Build(scene);
         Record(new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale)));
         FindChanges();
-        redrawAll |= _dirty.Area * 2 > (long)width * height;
-        _device.SetRenderTarget(_frame);
-        if (redrawAll)
+        if (redrawAll || _dirty.Area * 2 > (long)width * height)
         {
             _dirty.Clear();
-            _dirty.Add(screen);
+            _dirty.Add(new XnaRectangle(0, 0, width, height));
         }
+        return _dirty.Count > 0;
+    }
+
+    /// <summary>Draws the prepared changes into the kept frame and copies it to <paramref name="output"/> (the window when null).</summary>
+    public void Show(RenderTarget2D? output = null)
+    {
+        if (_frame == null)
+        {
+            return;
+        }
+        _device.SetRenderTarget(_frame);
         if (_dirty.Count > 0)
         {
-            Redraw(screen);
+            Redraw(_frame.Bounds);
+            _dirty.Clear();
         }
         _device.SetRenderTarget(output);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_frame, XnaVector2.Zero, XnaColor.White);
         _batch.End();
-        (_previous, _recorder) = (_recorder, _previous);
-        (_previousItems, _items) = (_items, _previousItems);
     }
 
     public void Dispose()
@@ -161,12 +176,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Marks where this frame differs from the one before: wherever an item came, went, or changed its
-    /// sprites, clipping or place in the order (the item drawn before it), both where it was and where it is.
+    /// Adds to the areas to redraw (kept until shown) where this frame differs from the one before:
+    /// wherever an item came, went, or changed its sprites, clipping or place in the order (the item
+    /// drawn before it), both where it was and where it is.
     /// </summary>
     private void FindChanges()
     {
-        _dirty.Clear();
         _lastPlaces.Clear();
         for (int i = 0; i < _previousItems.Count; i++)
         {
