@@ -17,14 +17,26 @@ internal sealed class SvgPictureCache
 
     private readonly TextureAtlas _atlas;
     private readonly SvgRasterizer _rasterizer;
+    /// <summary>Finished pictures moved into the atlas per frame, at most, so a burst of them spreads over frames.</summary>
+    private const int CollectedPerFrame = 24;
+
     private readonly Dictionary<(string Name, int Size), AtlasRegion?> _regions = [];
+    private readonly HashSet<(string Name, int Size)> _pending = [];
+    private readonly Dictionary<string, RasterizedPicture> _sketches = new(StringComparer.Ordinal);
+    private readonly PictureWarmer? _warmer;
     private int _generation;
 
     /// <param name="atlas">The atlas the pictures are drawn into.</param>
     /// <param name="folder">The picture folder, holding the SVG files and manifest.json.</param>
     /// <param name="warn">Told once about each picture that cannot be found or drawn.</param>
-    public SvgPictureCache(TextureAtlas atlas, string folder, Action<string> warn)
+    /// <param name="warmer">
+    /// Draws pictures in the background: a size not drawn yet is then asked of it, and the picture is
+    /// shown meanwhile at a size it already has. Without one (reproducible screenshots), every picture
+    /// is drawn when first asked for.
+    /// </param>
+    public SvgPictureCache(TextureAtlas atlas, string folder, Action<string> warn, PictureWarmer? warmer = null)
     {
+        _warmer = warmer;
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(warn);
         _atlas = atlas;
@@ -49,8 +61,75 @@ internal sealed class SvgPictureCache
         {
             return region;
         }
-        RasterizedPicture? picture = _rasterizer.Rasterize(nameOrFile, key.Item2);
-        region = picture == null ? null : _atlas.Add(picture.Width, picture.Height, picture.Rgba);
+        if (_warmer != null && StandIn(nameOrFile) is AtlasRegion standIn)
+        {
+            if (_pending.Add(key))
+            {
+                _warmer.Request(nameOrFile, key.Item2);
+            }
+            return standIn;
+        }
+        return Store(key, _rasterizer.Rasterize(nameOrFile, key.Item2));
+    }
+
+    /// <summary>Moves pictures the warmer has finished into the atlas; call once a frame, before drawing.</summary>
+    public void Collect()
+    {
+        if (_warmer == null)
+        {
+            return;
+        }
+        for (int i = 0; i < CollectedPerFrame && _warmer.TryTake(out var done); i++)
+        {
+            var key = (done.Name, done.Size);
+            // A picture the warmer could not draw is drawn (and reported) here when next asked for.
+            if (done.Picture == null)
+            {
+                _pending.Remove(key);
+            }
+            else if (!_pending.Remove(key))
+            {
+                // Drawn ahead of any asking: kept aside, it goes into the atlas only if it is ever needed as a stand-in.
+                _sketches[done.Name] = done.Picture;
+            }
+            else if (!_regions.ContainsKey(key))
+            {
+                Store(key, done.Picture);
+            }
+        }
+    }
+
+    /// <summary>What to show until the size asked for is drawn: the largest size held, else the early sketch.</summary>
+    private AtlasRegion? StandIn(string name)
+    {
+        if (LargestHeld(name) is AtlasRegion held)
+        {
+            return held;
+        }
+        return _sketches.Remove(name, out RasterizedPicture? sketch) ? Store((name, PictureWarmer.FirstSize), sketch) : null;
+    }
+
+    private AtlasRegion? LargestHeld(string name)
+    {
+        IReadOnlyList<int> sizes = SvgRasterizer.FixedSizes;
+        for (int i = sizes.Count - 1; i >= 0; i--)
+        {
+            if (sizes[i] <= LargestSize && _regions.TryGetValue((name, sizes[i]), out AtlasRegion? held) && held != null)
+            {
+                return held;
+            }
+        }
+        return null;
+    }
+
+    private AtlasRegion? Store((string Name, int Size) key, RasterizedPicture? picture)
+    {
+        if (_generation != _atlas.Generation)
+        {
+            _regions.Clear();
+            _generation = _atlas.Generation;
+        }
+        AtlasRegion? region = picture == null ? null : _atlas.Add(picture.Width, picture.Height, picture.Rgba);
         // Adding may have emptied the atlas: the regions kept so far are gone, this one is the first anew.
         if (_generation != _atlas.Generation)
         {

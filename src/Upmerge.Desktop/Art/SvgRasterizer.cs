@@ -25,6 +25,9 @@ public sealed class SvgRasterizer
     /// </summary>
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128, 192, 256, 384, 512, 768, MaxPixelSize];
 
+    /// <summary>The fixed sizes, smallest first.</summary>
+    public static IReadOnlyList<int> FixedSizes => Sizes;
+
     private readonly string _folder;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, string> _manifest = new(StringComparer.Ordinal);

@@ -30,6 +30,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly WindowBench? _bench;
     private SceneRenderer? _renderer;
     private TextureAtlas? _atlas;
+    private PictureWarmer? _warmer;
     private FontSystem? _fonts;
     private int _framesRun;
     private int _framesHeld;
@@ -70,7 +71,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _atlas = new TextureAtlas(GraphicsDevice);
-        var pictures = new SvgPictureCache(_atlas, Path.Combine(assets, "twemoji"), PlatformLog.Warning);
+        string pictureFolder = Path.Combine(assets, "twemoji");
+        // Play draws pictures in the background; a screenshot draws each at once, for the same picture every run.
+        _warmer = _screenshot == null ? new PictureWarmer(pictureFolder) : null;
+        var pictures = new SvgPictureCache(_atlas, pictureFolder, PlatformLog.Warning, _warmer);
         // Glyphs go into the atlas's first page too, beside the pictures, so texts batch with them.
         _fonts = new FontSystem(new FontSystemSettings
         {
@@ -171,6 +175,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer?.Dispose();
         _fonts?.Dispose();
         _atlas?.Dispose();
+        _warmer?.Dispose();
     }
 
     /// <summary>A screenshot or bench run plays on whatever the window's focus does.</summary>

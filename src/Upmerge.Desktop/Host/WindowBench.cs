@@ -22,6 +22,8 @@ internal sealed class WindowBench
     private int _frame;
     private TimeSpan _cpuAtSettle;
     private long _allocatedAtSettle;
+    private long _updateAllocated;
+    private long _allocatedAtStart;
     private double _firstShownMs;
 
     public WindowBench(int frames, TextWriter output)
@@ -35,13 +37,21 @@ internal sealed class WindowBench
 
     public bool Done => _frame >= _frames;
 
-    public void UpdateStarted() => _frameStart = Stopwatch.GetTimestamp();
+    public void UpdateStarted()
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void UpdateEnded()
     {
         if (!Done)
         {
             _update[_frame] = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+            if (_frame >= SettleFrames)
+            {
+                _updateAllocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            }
         }
     }
 
@@ -100,7 +110,7 @@ internal sealed class WindowBench
         _output.WriteLine(FormattableString.Invariant($"longest {longest:F1} ms"));
         _output.WriteLine(FormattableString.Invariant($"draw calls {Median(calls):F0}"));
         _output.WriteLine(FormattableString.Invariant($"cpu per frame: {cpuMs:F2} ms"));
-        _output.WriteLine(FormattableString.Invariant($"allocated per frame: {allocated:F1} bytes"));
+        _output.WriteLine(FormattableString.Invariant($"allocated per frame: {allocated:F1} bytes (update {_updateAllocated / (double)counted:F1} bytes)"));
         _output.WriteLine(FormattableString.Invariant($"first frame: {_update[0] + _draw[0]:F1} ms, shown {_firstShownMs:F0} ms after the process started"));
     }
 

@@ -82,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         (_previous, _recorder) = (_recorder, _previous);
         (_previousItems, _items) = (_items, _previousItems);
+        _pictures.Collect();
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
         bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;

@@ -104,9 +104,9 @@ internal sealed class TextureAtlas : IDisposable
             for (int i = 0; i < _shelves.Count; i++)
             {
                 (int y, int shelfHeight, int x) = _shelves[i];
-                // A region goes on a low shelf that fits it without wasting more than a third of the shelf's
-                // height, or on any tall one (tall regions are few and narrow: the long panels).
-                if (height <= shelfHeight && (height * 3 >= shelfHeight * 2 || shelfHeight >= TallShelf) && x + width <= PageSize)
+                // A region goes on a shelf that fits it without wasting more than a third of the shelf's
+                // height; a tall one (few and narrow: the long panels) on any taller shelf.
+                if (height <= shelfHeight && (height * 3 >= shelfHeight * 2 || height >= TallShelf) && x + width <= PageSize)
                 {
                     _shelves[i] = (y, shelfHeight, x + width);
                     return new XnaRectangle(x, y, width, height);
