@@ -185,6 +185,6 @@ public static class WheelBuilder
         GameObject take = Widgets.Node(scene, "CollectButton", card.Transform, PopupBuilder.CardWidth - 320f, 536f, 280f, 96f);
         Button collect = Widgets.Button(take, Widgets.Panel(take, Palette.Confirm, 48f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", take.Transform, 0f, 4f, 280f, 86f), "WHEEL_COLLECT", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        popUp.InteractionButtons = [collect];
+        popUp._interactionButtons = [collect];
     }
 }
