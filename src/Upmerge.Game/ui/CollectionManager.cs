@@ -105,7 +105,7 @@ public sealed class CollectionManager : Component
         IsShown = false;
         SetInput(false);
         screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.COLLECTION_UI_ELEMENT_NAME);
-        LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
     }
 
@@ -329,7 +329,7 @@ public sealed class CollectionManager : Component
         }
         Tutorial.HasFinishedCollectionBookTutorial = true;
         AnalyticsManager.Instance?.SendCustomEvent("CompletedCollectionTutorial");
-        LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         _walkthrough = null;
     }
 

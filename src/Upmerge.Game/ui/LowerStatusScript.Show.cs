@@ -45,6 +45,9 @@ public sealed partial class LowerStatusScript
 
     public Animator? MenuIndicatorAnimator { get; set; }
 
+    /// <summary>Points at the extras menu's collection button during the collection book tutorial.</summary>
+    public Animator? CollectionIndicatorAnimator { get; set; }
+
     /// <summary>The collection book tutorial is running.</summary>
     public bool IsInCollectionTutorial { get; set; }
 
@@ -61,6 +64,10 @@ public sealed partial class LowerStatusScript
         bool clickerOnly = showTutorialClickerButtonOnly;
         IsInCollectionTutorial = showCollectionTutorial;
         SetButtonsInteractable(false);
+        if (state)
+        {
+            RefreshCollectionNotification();
+        }
         if (MainCanvasGroup != null)
         {
             MainCanvasGroup.Interactable = state;
@@ -85,6 +92,7 @@ public sealed partial class LowerStatusScript
             Play(ClickerIndicatorAnimator, true);
         }
         Play(MenuIndicatorAnimator, showCollectionTutorial);
+        Play(CollectionIndicatorAnimator, showCollectionTutorial);
         if (showCollectionTutorial && TutorialBlockingImage != null)
         {
             // The menu button stays above the blocker, the shop button goes beneath it.
@@ -142,9 +150,9 @@ public sealed partial class LowerStatusScript
         {
             ShopButton.Interactable = on;
         }
-        if (ExtrasButton != null)
+        if (ExtrasMenuButton != null)
         {
-            ExtrasButton.Interactable = on;
+            ExtrasMenuButton.Interactable = on;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
     {
         Assert.True(LowerStatusScript.SharedInstance!.IsInCollectionTutorial);
         LowerExtrasMenu menu = LowerExtrasMenu.SharedInstance!;
-        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         _game.Wait(0.4);
         // Only the book's button can be pressed: a tap beside the menu does not close it.
         Assert.True(menu.CollectionButton!.GameObject.ActiveSelf);
