@@ -129,7 +129,7 @@ public static class CollectionBookBuilder
             }
             lower.NewDiscoveredItemNotfication2 = Mark(scene, bookButton.Transform, 176f);
             // The collection book tutorial's hand on the book's button, above the menu.
-            lower.CollectionIndicatorAnimator = TutorialBuilder.Pointer(scene, bookButton, "CollectionIndicator", 110f, 90f);
+            lower.CollectionIndicatorAnimator = TutorialBuilder.Pointer(scene, bookButton, "CollectionIndicator", 178f, 40f);
         }
     }
 

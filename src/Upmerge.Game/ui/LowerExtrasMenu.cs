@@ -63,6 +63,11 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
             SetInteractable(SettingsButton, !inCollectionTutorial);
             SetInteractable(AchievementsButton, !inCollectionTutorial);
             CollectionButton?.GameObject.SetActive(Tutorial.HasFinishedCollectionBookTutorial || inCollectionTutorial);
+            if (inCollectionTutorial)
+            {
+                // The menu is open: the hand moves from the extras button to the book's button.
+                LowerStatusScript.SharedInstance?.MenuIndicatorAnimator?.GameObject.SetActive(false);
+            }
             LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         }
         _slide = StartRoutine(Slide(state ? OpenPosition : ClosePosition, state));

@@ -62,8 +62,11 @@ public sealed partial class LowerStatusScript
             return;
         }
         bool clickerOnly = showTutorialClickerButtonOnly;
+        // A bar that is already up only changes its form: no fade from nothing, and its buttons keep
+        // answering, so the tap that follows an instruction to use them is never lost.
+        bool stayingUp = state && MainCanvasGroup is { Alpha: >= 1f, Interactable: true };
         IsInCollectionTutorial = showCollectionTutorial;
-        SetButtonsInteractable(false);
+        SetButtonsInteractable(stayingUp);
         if (state)
         {
             RefreshCollectionNotification();
@@ -99,7 +102,7 @@ public sealed partial class LowerStatusScript
             ShopIcon?.Transform.SetSiblingIndex(TutorialBlockingImage.Transform.GetSiblingIndex());
             LowerMenuParentGo?.Transform.SetAsLastSibling();
         }
-        _fade = IsActiveAndEnabled ? StartRoutine(Fade(state)) : null;
+        _fade = IsActiveAndEnabled && !stayingUp ? StartRoutine(Fade(state)) : null;
         if (_fade == null)
         {
             SetAlpha(state ? 1f : 0f);
