@@ -118,12 +118,9 @@ public sealed partial class LowerStatusScript
         if (show && LowerStatusCanvas != null)
         {
             LowerStatusCanvas.OverrideSorting = true;
-            LowerStatusCanvas.SortingOrder = TopBarSortingOrder + 1;
+            LowerStatusCanvas.SortingOrder = (TopStatusScript.SharedInstance?.TopContainer?.SortingOrder ?? 0) + 1;
         }
     }
-
-    /// <summary>The top bar's drawing order.</summary>
-    public int TopBarSortingOrder { get; set; }
 
     private IEnumerator Fade(bool state)
     {
