@@ -14,14 +14,19 @@ public sealed class LaterRunAchievementTests : IDisposable
 
     private readonly PrestigeGame _p = new();
 
+    public LaterRunAchievementTests()
+    {
+        // Achievements are measured only for a player signed in to the games service.
+        SocialManager.Instance!.Login();
+        Assert.True(_p.Game.RunUntil(() => SocialManager.Instance.IsLoggedIn, 5) >= 0);
+    }
+
     public void Dispose() => _p.Dispose();
 
     [Fact]
     public void Merges_on_a_later_runs_path_from_tier_5_to_15_complete_the_chain_reaction()
     {
         SocialManager social = SocialManager.Instance!;
-        social.Login();
-        Assert.True(_p.Game.RunUntil(() => social.IsLoggedIn, 5) >= 0);
         _p.InPrestigeRun(Path);
         int merges = _p.Game.Gm.LifeTimeMergeCount;
 
@@ -37,5 +42,17 @@ public sealed class LaterRunAchievementTests : IDisposable
         Assert.Equal(1, _p.Game.LogCount("Chain successful - Current Item: Tier14 Next Tier: Tier15"));
         Assert.Equal(1, _p.Game.LogCount("Chain Reaction acheivement unlocked"));
         Assert.Equal(100.0, social.TWKAchievements[TWKAchievementType.achievementChainReaction].LastSentProgress);
+    }
+
+    [Fact]
+    public void A_choice_of_the_next_item_is_evaluated_for_the_chain_too()
+    {
+        _p.InPrestigeRun(Items.Clip);
+
+        _p.Merge(Items.Clip);
+        _p.Choose(_p.Options.BottomOption!);
+
+        Assert.Equal(Items.Crayons, _p.Game.ItemOn(2));
+        Assert.Equal(1, _p.Game.LogCount("Current Item tier is lower than the minimum tier level required to chain - Current Item: Tier2 Min Tier: Tier5"));
     }
 }

@@ -156,6 +156,25 @@ public sealed class RewardWheelTests : IDisposable
         Assert.False(popUp.HasRespun);
     }
 
+    [Fact]
+    public void Tapping_a_held_rewards_icon_tells_what_it_does_with_its_card_picture()
+    {
+        _p.Prefs.GameManagerDatas.IsPrestiged = true;
+        _p.Prefs.CurrentRewards.AddRange([Reward.FasterClickerOne, Reward.PlusOneShopUnlock]);
+        TopStatusScript bar = TopStatusScript.SharedInstance!;
+        bar.RefreshEquippedRewards();
+        _p.Game.Step(1);
+
+        _p.Game.Tap(bar.EquippedRewards[1].RewardInfoButton!.GameObject);
+        _p.Game.Step(1);
+
+        GameNotification notice = GameNotification.SharedInstance!;
+        Assert.True(_p.IsShown(PublicVariables.NOTIFICATIONS_UI_ELEMENT_NAME));
+        Assert.Equal(_p.Game.Scene.Services.Get<Engine.Platform.ILocalization>().Translate(RewardDescriptions.KeyOf(Reward.PlusOneShopUnlock)), notice.NotificationText!.Content);
+        Assert.Equal(_p.Pool.RewardImageOf(Reward.PlusOneShopUnlock), notice.NotificationImage!.Sprite);
+        Assert.True(notice.NotificationImage.GameObject.ActiveSelf);
+    }
+
     private HouseAdvertisement HouseAd => _p.Game.Scene.FindObjectOfType<HouseAdvertisement>()!;
 
     /// <summary>Shows the wheel, spins it and waits for the reward pop-up; returns the cards on the wheel.</summary>
