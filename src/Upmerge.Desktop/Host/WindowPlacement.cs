@@ -58,7 +58,8 @@ internal sealed record WindowPlacement(ScreenArea Bounds, bool FullScreen)
             }
         }
         int w = Math.Clamp(Bounds.Width, Math.Min(MinWidth, screen.Width), screen.Width);
-        int h = Math.Clamp(Bounds.Height, Math.Min(MinHeight, screen.Height), screen.Height);
+        int tallest = Math.Max(Math.Min(MinHeight, screen.Height), screen.Height - TitleBar);
+        int h = Math.Clamp(Bounds.Height, Math.Min(MinHeight, screen.Height), tallest);
         int x = Math.Clamp(Bounds.X, screen.X, screen.Right - w);
         int y = Math.Clamp(Bounds.Y, screen.Y + Math.Min(TitleBar, screen.Height - h), screen.Bottom - h);
         return this with { Bounds = new ScreenArea(x, y, w, h) };
