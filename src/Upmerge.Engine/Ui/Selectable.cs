@@ -24,7 +24,14 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Seconds to ease from one look to the next.</summary>
     public const float FeedbackTime = 0.08f;
 
+    /// <summary>
+    /// Seconds a widget stays switched off before it looks greyed: a bar that switches its buttons off
+    /// while it fades in (0.35 s) does not flash them grey.
+    /// </summary>
+    public const float DisabledLookDelay = 0.4f;
+
     private float _scale = 1f;
+    private float _offFor;
 
     public bool Interactable { get; set; } = true;
 
@@ -41,6 +48,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     /// <summary>Whether the widget answers the pointer with a look of its own (a value display does not).</summary>
     public bool ShowsFeedback { get; set; } = true;
+
+    /// <summary>Whether switched off means greyed; a choice that is off because it is the chosen one keeps its colours.</summary>
+    public bool GreysWhenOff { get; set; } = true;
 
     /// <summary>
     /// The state shown: disabled while switched off, pressed while held with the pointer still on it,
@@ -63,8 +73,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Drawn a little lighter: under the pointer.</summary>
     public bool LooksHighlighted => ShowsFeedback && State == SelectionState.Highlighted;
 
-    /// <summary>Drawn greyed: switched off.</summary>
-    public bool LooksDisabled => ShowsFeedback && !Interactable;
+    /// <summary>Drawn greyed: switched off for longer than <see cref="DisabledLookDelay"/>.</summary>
+    public bool LooksDisabled => ShowsFeedback && GreysWhenOff && !Interactable && _offFor >= DisabledLookDelay;
 
     public void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
 
@@ -78,6 +88,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             SelectionState.Highlighted => HighlightedScale,
             _ => 1f,
         };
+        _offFor = Interactable ? 0f : _offFor + Time.DeltaTime;
         float step = Math.Clamp(Time.DeltaTime / FeedbackTime, 0f, 1f) * (HighlightedScale - PressedScale);
         _scale = _scale < scale ? MathF.Min(scale, _scale + step) : MathF.Max(scale, _scale - step);
     }

@@ -5,10 +5,10 @@ namespace Upmerge.Desktop.Tests.Window;
 /// <summary>Runs the built game program as a child process and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => RunOn(null, timeout, args);
 
     /// <summary>Runs the game to its end, on the given X display when one is named.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, string? display, params string[] args)
+    public static (int ExitCode, string Output) RunOn(string? display, TimeSpan timeout, params string[] args)
     {
         using Process process = Start(display, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();

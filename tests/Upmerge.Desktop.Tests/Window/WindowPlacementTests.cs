@@ -73,7 +73,7 @@ public sealed class WindowPlacementTests : IDisposable
         using VirtualDisplay display = await VirtualDisplay.StartAsync(screenWidth, screenHeight);
         string shot = Path.Combine(_folder, "shot.png");
 
-        (int exit, string output) = GameProcess.Run(TimeSpan.FromMinutes(2), display.Name, "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "3");
+        (int exit, string output) = GameProcess.RunOn(display.Name, TimeSpan.FromMinutes(2), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "3");
 
         Assert.True(exit == 0, "The game exited with " + exit + ": " + output);
         ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -50,7 +50,7 @@ public sealed class ButtonFeedbackTests
     }
 
     [Fact]
-    public void A_switched_off_button_looks_greyed_and_keeps_the_arrow_while_a_fading_group_only_pauses_it()
+    public void A_button_switched_off_for_a_moment_looks_greyed_keeps_the_arrow_and_a_fading_group_only_pauses_it()
     {
         _host.MoveTo(130, 130);
         Assert.True(_host.Scene.Input.IsOverClickable());
@@ -58,6 +58,8 @@ public sealed class ButtonFeedbackTests
         _button.Interactable = false;
         _host.Step();
         Assert.Equal(SelectionState.Disabled, _button.State);
+        Assert.False(_button.LooksDisabled);
+        _host.Wait(Selectable.DisabledLookDelay);
         Assert.True(_button.LooksDisabled);
         Assert.False(_host.Scene.Input.IsOverClickable());
         _host.Press(130, 130);
