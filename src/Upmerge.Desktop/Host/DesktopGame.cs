@@ -36,6 +36,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScreenArea _windowed;
     private volatile bool _quitSignalled;
     private bool _handCursor;
+    private bool _placed;
+    private int _framesPlaced;
+    private Point _positionOffset;
     private SceneRenderer? _renderer;
     private SvgPictureCache? _pictures;
     private FontSystem? _fonts;
@@ -85,12 +88,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         ];
     }
 
-    protected override void Initialize()
-    {
-        base.Initialize();
-        Window.Position = new Point(_placement.Bounds.X, _placement.Bounds.Y);
-    }
-
     protected override void LoadContent()
     {
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -106,6 +103,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        PlaceWindow();
         if (_renderer != null)
         {
             _input.Deliver(_session.Scene.Input, _renderer.Letterbox);
@@ -177,6 +175,26 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _session.Scene.ApplicationPause(paused);
     }
 
+    /// <summary>
+    /// Puts the window where it should stand once it is shown. A window manager may report the
+    /// position of its frame rather than the one that was set: half a second later the difference is
+    /// measured, and taken off what is remembered at quit, so the window does not drift by a title
+    /// bar each run.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (!_placed)
+        {
+            _placed = true;
+            Window.Position = new Point(_placement.Bounds.X, _placement.Bounds.Y);
+        }
+        else if (++_framesPlaced == 15 && !_graphics.IsFullScreen)
+        {
+            Point now = Window.Position;
+            _positionOffset = new Point(now.X - _placement.Bounds.X, now.Y - _placement.Bounds.Y);
+        }
+    }
+
     /// <summary>A hand over what can be clicked or dragged, the arrow elsewhere; set only when it changes.</summary>
     private void ShowPointerShape()
     {
@@ -207,6 +225,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _windowed = Area(Window.ClientBounds);
         }
+        _windowed = _windowed with { X = _windowed.X - _positionOffset.X, Y = _windowed.Y - _positionOffset.Y };
         var now = new WindowPlacement(_windowed, fullScreen);
         if (now.Bounds.Width > 0 && now.Bounds.Height > 0 && now != _remembered)
         {
