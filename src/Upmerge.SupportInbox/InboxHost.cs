@@ -56,6 +56,10 @@ public static class InboxHost
             app.UseHsts();
         }
         app.UseMiddleware<SecurityHeaders>();
+        if (!dev)
+        {
+            app.UseMiddleware<HttpsOnlyStaffPages>();
+        }
         app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
