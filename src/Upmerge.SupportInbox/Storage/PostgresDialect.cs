@@ -13,6 +13,8 @@ public sealed class PostgresDialect : SqlDialect
 
     public override string CaseInsensitiveLike => "ILIKE";
 
+    public override bool SerializesWrites => false;
+
     public override string MigrationLock => "SELECT pg_advisory_xact_lock(" + MigrationLockKey + ")";
 
     public override IReadOnlyList<string> Migrations { get; } =

@@ -17,6 +17,13 @@ public abstract class SqlDialect
     /// <summary>The schema's steps, oldest first; step n brings the schema to version n + 1.</summary>
     public abstract IReadOnlyList<string> Migrations { get; }
 
+    /// <summary>
+    /// Whether one process should write one transaction at a time: SQLite has one writer per
+    /// file, and writers that queue in the process wait far less than writers that poll the
+    /// file's lock.
+    /// </summary>
+    public abstract bool SerializesWrites { get; }
+
     /// <summary>A connection pool for the connection string.</summary>
     public abstract DbDataSource CreateDataSource(string connectionString);
 

@@ -10,6 +10,8 @@ public sealed class SqliteDialect : SqlDialect
 
     public override string CaseInsensitiveLike => "LIKE";
 
+    public override bool SerializesWrites => true;
+
     // None needed: the migration's transaction begins IMMEDIATE (the provider's default), which
     // already holds every other writer of the file off.
     public override string? MigrationLock => null;

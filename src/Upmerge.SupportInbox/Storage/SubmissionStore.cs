@@ -16,12 +16,14 @@ public sealed class SubmissionStore : IAsyncDisposable
     private readonly DbDataSource _source;
     private readonly SqlDialect _dialect;
     private readonly TimeProvider _clock;
+    private readonly SemaphoreSlim? _writeGate;
 
     private SubmissionStore(DbDataSource source, SqlDialect dialect, TimeProvider clock)
     {
         _source = source;
         _dialect = dialect;
         _clock = clock;
+        _writeGate = dialect.SerializesWrites ? new SemaphoreSlim(1, 1) : null;
     }
 
     public SqlDialect Dialect => _dialect;
@@ -43,10 +45,31 @@ public sealed class SubmissionStore : IAsyncDisposable
         return new SubmissionStore(source, dialect, clock);
     }
 
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    public ValueTask DisposeAsync()
+    {
+        _writeGate?.Dispose();
+        return _source.DisposeAsync();
+    }
 
     /// <summary>Stores the document's fields and the log's text, all or nothing; returns the new id.</summary>
     public async Task<long> AddAsync(SubmissionDocument document, string logText, CancellationToken cancel)
+    {
+        if (_writeGate == null)
+        {
+            return await InsertAsync(document, logText, cancel).ConfigureAwait(false);
+        }
+        await _writeGate.WaitAsync(cancel).ConfigureAwait(false);
+        try
+        {
+            return await InsertAsync(document, logText, cancel).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    private async Task<long> InsertAsync(SubmissionDocument document, string logText, CancellationToken cancel)
     {
         await using DbConnection connection = await _source.OpenConnectionAsync(cancel).ConfigureAwait(false);
         await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel).ConfigureAwait(false);
