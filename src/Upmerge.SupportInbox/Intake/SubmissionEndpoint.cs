@@ -20,7 +20,7 @@ internal static class SubmissionEndpoint
     {
         InboxOptions settings = options.Value;
         CancellationToken cancel = context.RequestAborted;
-        ReadOnlyMemory<byte>? body = await BoundedBody.ReadAsync(context.Request, settings.MaxCompressedBytes, cancel).ConfigureAwait(false);
+        ReadOnlyMemory<byte>? body = await BoundedBody.ReadAsync(context, settings.MaxCompressedBytes, cancel).ConfigureAwait(false);
         if (body is not { } json)
         {
             await Refuse(context, IntakeFailure.TooLarge("The body is larger than " + settings.MaxCompressedBytes + " bytes"), SubmissionDocument.Empty).ConfigureAwait(false);
