@@ -37,7 +37,7 @@ internal static class SubmissionEndpoint
             return;
         }
         long id = await store.AddAsync(document, logText, cancel).ConfigureAwait(false);
-        log.LogInformation("Stored submission {Id} ({Bytes} log characters)", id, logText.Length);
+        log.LogInformation("Stored submission {Id} with a log of {Length} characters", id, logText.Length);
         await SubmissionReply.WriteAsync(context.Response, StatusCodes.Status200OK, string.Empty, document).ConfigureAwait(false);
     }
 
