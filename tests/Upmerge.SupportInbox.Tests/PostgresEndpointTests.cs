@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Upmerge.SupportInbox.Tests;
 
 /// <summary>The endpoint suite on a real PostgreSQL server; skipped, with the reason, where none answers.</summary>
-public sealed class PostgresEndpointTests(ITestOutputHelper output) : EndpointSuite(output)
+public sealed class PostgresEndpointTests(ITestOutputHelper output) : EndpointSuite(output), IClassFixture<PostgresAvailability>
 {
     protected override async Task<TestDatabase> CreateDatabaseAsync()
     {
