@@ -86,7 +86,8 @@ public static class InboxHost
                 "No staff password: set Inbox:StaffPassword (for example the environment variable Inbox__StaffPassword), or run with --dev on a loopback address");
         }
         if (options.MaxCompressedBytes <= 0 || options.MaxInflatedBytes <= 0 || options.MaxInflatedBytes > int.MaxValue
-            || options.SubmissionsPerMinute <= 0 || options.LoginAttemptsPerMinute <= 0 || options.PageSize <= 0)
+            || options.SubmissionsPerMinute <= 0 || options.LoginAttemptsPerMinute <= 0 || options.PageSize <= 0
+            || options.ConcurrentSubmissions <= 0)
         {
             throw new InboxStartupException("The inbox's limits must be positive (and MaxInflatedBytes below 2 GB)");
         }
@@ -140,6 +141,16 @@ public static class InboxHost
         services.AddRateLimiter(limits =>
         {
             limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            // All senders together: a few submissions are worked on at once, the rest queue.
+            limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                context.Request.Path == SubmissionEndpoint.Path
+                    ? RateLimitPartition.GetConcurrencyLimiter("intake", _ => new ConcurrencyLimiterOptions
+                    {
+                        PermitLimit = options.ConcurrentSubmissions,
+                        QueueLimit = 1000,
+                        QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+                    })
+                    : RateLimitPartition.GetNoLimiter("other"));
             limits.AddPolicy(SubmissionEndpoint.RateLimitPolicy, context => PerAddress(context, options.SubmissionsPerMinute));
             limits.AddPolicy(LoginEndpoints.RateLimitPolicy, context => PerAddress(context, options.LoginAttemptsPerMinute));
             limits.OnRejected = async (rejected, cancel) =>
@@ -148,7 +159,7 @@ public static class InboxHost
                 if (rejected.HttpContext.Request.Path == SubmissionEndpoint.Path)
                 {
                     await SubmissionReply.WriteAsync(rejected.HttpContext.Response, StatusCodes.Status429TooManyRequests,
-                        "Too many submissions from this address; try again in a minute", SubmissionDocument.Empty).ConfigureAwait(false);
+                        "Too many submissions; try again in a minute", SubmissionDocument.Empty).ConfigureAwait(false);
                 }
             };
         });

@@ -24,6 +24,12 @@ public sealed class InboxOptions
     /// <summary>Submissions accepted from one address in a minute; the next get 429.</summary>
     public int SubmissionsPerMinute { get; set; } = 10;
 
+    /// <summary>
+    /// Submissions inflated and stored at one time; more wait their turn. A log may take several
+    /// times its limit in memory while it is read, so this bounds what many senders at once cost.
+    /// </summary>
+    public int ConcurrentSubmissions { get; set; } = 16;
+
     /// <summary>Staff sign-in attempts from one address in a minute.</summary>
     public int LoginAttemptsPerMinute { get; set; } = 10;
 
