@@ -15,6 +15,7 @@ internal sealed record CommandLine
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --bench-window FRAMES         time FRAMES window frames on a busy board: frame times, draw calls, CPU, allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --help                        print this text and exit
         """;
 
     public string? DataDir { get; init; }
@@ -35,6 +36,8 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public bool Help { get; init; }
+
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
@@ -52,8 +55,13 @@ internal sealed record CommandLine
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--bench-window" => result with { BenchWindow = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
+        }
+        if (result.Help)
+        {
+            return result;
         }
         if (result.Headless && result.Script == null)
         {

@@ -48,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private List<RecordedItem> _previousItems = new(512);
     private RenderTarget2D? _frame;
     private int _atlasGeneration;
+    private ButtonLook _look = ButtonLook.None;
 
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
@@ -146,6 +147,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             int start = _recorder.Count;
+            _look = ButtonLook.Of(item.Target, Letterbox);
             switch (item.Target)
             {
                 case Image image:
@@ -337,25 +339,28 @@ internal sealed class SceneRenderer : IDisposable
                 h = w / aspect;
             }
         }
-        XnaColor tint = TextRenderer.Premultiply(image.Color.WithAlpha(1f), alpha * image.Color.A);
-        DrawRegion(region, p, w, h, tint, image.Type == ImageType.Filled ? image : null);
+        Color colour = _look.Tint(image.Color);
+        XnaColor tint = TextRenderer.Premultiply(colour.WithAlpha(1f), alpha * colour.A);
+        DrawRegion(region, Looked(p), w * _look.Scale, h * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
     }
 
     private void DrawPanel(Image image, Placement p, float alpha)
     {
-        Color top = image.Color;
-        Color bottom = image.GradientBottom ?? top;
+        Color top = _look.Panel(image.Color);
+        Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
         int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
         uint topColour = Pack(top.WithAlpha(1f));
         uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
         Image? filled = image.Type == ImageType.Filled ? image : null;
+        alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
+        // The panel is drawn at its own size and stretched by the widget's look, so an eased press makes no new panel.
         if (radius == 0 && topColour == bottomColour)
         {
-            DrawFlat(p, TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
+            DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
             return;
         }
         var key = new PanelKey(Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows), radius, topColour, bottomColour);
-        DrawSlices(_panels.Get(key), radius, p, TextRenderer.Premultiply(Color.White, alpha), filled);
+        DrawSlices(_panels.Get(key), radius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
     }
 
     /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
@@ -384,10 +389,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a panel's three slices across the placement: the rounded ends at their own width, the middle
+    /// Draws a panel's three slices across the placement: the rounded ends <paramref name="ends"/> wide, the middle
     /// stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
     /// </summary>
-    private void DrawSlices(AtlasRegion region, int radius, Placement p, XnaColor tint, Image? filled)
+    private void DrawSlices(AtlasRegion region, int radius, float ends, Placement p, XnaColor tint, Image? filled)
     {
         (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(region, radius);
         float visibleWidth = p.Width;
@@ -403,10 +408,10 @@ internal sealed class SceneRenderer : IDisposable
                 visibleWidth = p.Width * filled.FillAmount;
             }
         }
-        float middleWidth = MathF.Max(0f, p.Width - (2 * radius));
-        DrawSlice(region.Texture, left, 0f, radius, visibleWidth, visibleFrom, p, tint);
-        DrawSlice(region.Texture, middle, radius, middleWidth, visibleWidth, visibleFrom, p, tint);
-        DrawSlice(region.Texture, right, radius + middleWidth, radius, visibleWidth, visibleFrom, p, tint);
+        float middleWidth = MathF.Max(0f, p.Width - (2 * ends));
+        DrawSlice(region.Texture, left, 0f, ends, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, middle, ends, middleWidth, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, right, ends + middleWidth, ends, visibleWidth, visibleFrom, p, tint);
     }
 
     /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/> and below <paramref name="visibleFrom"/>.</summary>
@@ -482,7 +487,7 @@ internal sealed class SceneRenderer : IDisposable
         if (raw.Texture == null)
         {
             // Without a texture a raw image is a flat block of its colour (a fill bar).
-            DrawFlat(p, TextRenderer.Premultiply(raw.Color.WithAlpha(1f), alpha), null);
+            DrawFlat(Looked(p), TextRenderer.Premultiply(raw.Color.WithAlpha(1f), alpha), null);
             return;
         }
         AtlasRegion? picture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
@@ -493,8 +498,9 @@ internal sealed class SceneRenderer : IDisposable
         Rect uv = raw.UvRect;
         XnaRectangle b = region.Bounds;
         var source = new XnaRectangle(b.X + (int)(uv.X * b.Width), b.Y + (int)(uv.Y * b.Height), (int)(uv.Width * b.Width), (int)(uv.Height * b.Height));
-        var scale = new XnaVector2(p.Width / Math.Max(1, source.Width), p.Height / Math.Max(1, source.Height));
-        _recorder.Draw(region.Texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale);
+        Placement at = Looked(p);
+        var scale = new XnaVector2(at.Width / Math.Max(1, source.Width), at.Height / Math.Max(1, source.Height));
+        _recorder.Draw(region.Texture, new XnaVector2(at.TopLeft.X, at.TopLeft.Y), source, TextRenderer.Premultiply(_look.Tint(raw.Color), alpha), p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawText(Text text)
@@ -502,7 +508,9 @@ internal sealed class SceneRenderer : IDisposable
         float alpha = CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
         Placement p = Place(text.Transform);
         Outline? outline = text.GetComponent<Outline>();
-        _texts.Draw(_recorder, text, p.TopLeft, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
+        // A text follows its widget's look in place, at its own size (a font size per eased step would rasterise glyphs each frame).
+        var half = new Vector2(p.Width / 2f, p.Height / 2f);
+        _texts.Draw(_recorder, text, _look.Place(p.TopLeft + half) - half, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
     }
 
     private void DrawParticles(ParticleEffect effect)
@@ -532,6 +540,10 @@ internal sealed class SceneRenderer : IDisposable
         string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
     }
+
+    /// <summary>A placement scaled around the current widget's centre by its look.</summary>
+    private Placement Looked(Placement p) =>
+        _look.IsNone ? p : p with { TopLeft = _look.Place(p.TopLeft), Width = p.Width * _look.Scale, Height = p.Height * _look.Scale };
 
     /// <summary>Where a rectangle lands on screen: its top-left corner, size in pixels and rotation.</summary>
     private Placement Place(RectTransform transform)
