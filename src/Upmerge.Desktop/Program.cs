@@ -23,6 +23,11 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (options.Simulate != null)
+        {
+            // A simulation plays in a folder of its own unless --data-dir names one.
+            return SimulationCommand.Run(options, Console.Out, Console.Error);
+        }
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new LogTail();
         if (options.DecryptSave != null)

@@ -14,6 +14,9 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame]
+                                        play HOURS of game time headless with a bot (greedy, idle, away, prestige);
+                                        write a CSV row per game minute and a plot
         """;
 
     public string? DataDir { get; init; }
@@ -32,6 +35,24 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public double? Simulate { get; init; }
+
+    public IReadOnlyList<string> Strategies { get; init; } = ["greedy"];
+
+    public int Seed { get; init; } = 1;
+
+    public string? FromSave { get; init; }
+
+    public string? Csv { get; init; }
+
+    public string? Plot { get; init; }
+
+    /// <summary>A simulation plays every frame at 1/30 s, as the window does, instead of longer steps.</summary>
+    public bool EveryFrame { get; init; }
+
+    /// <summary>Frames of 1/30 s that one idle step of a simulation covers.</summary>
+    public int StepFrames { get; init; } = Game.Simulation.SimulationOptions.DefaultLongStepFrames;
+
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
@@ -48,6 +69,14 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--simulate" => result with { Simulate = Hours(args, ref i) },
+                "--strategy" => result with { Strategies = Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--seed" => result with { Seed = Count(args, ref i) },
+                "--from-save" => result with { FromSave = Value(args, ref i) },
+                "--csv" => result with { Csv = Value(args, ref i) },
+                "--plot" => result with { Plot = Value(args, ref i) },
+                "--step" => result with { StepFrames = Count(args, ref i) },
+                "--every-frame" => result with { EveryFrame = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
         }
@@ -65,6 +94,16 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i] + " needs a value");
         }
         return args[++i];
+    }
+
+    private static double Hours(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !(hours > 0) || double.IsInfinity(hours))
+        {
+            throw new ArgumentException(args[i - 1] + " needs a number of hours above 0, not " + text);
+        }
+        return hours;
     }
 
     private static int Count(string[] args, ref int i)

@@ -262,11 +262,15 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void LateUpdate()
     {
-        _elapsedTimeAnimatingCoins += Time.DeltaTime;
-        if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
+        // A long frame (a simulation's step) counts as the frames it covers, so it earns the same ticks.
+        for (int i = 0; i < Time.FrameSteps; i++)
         {
-            _elapsedTimeAnimatingCoins = 0f;
-            GenerateIncomeFromItem();
+            _elapsedTimeAnimatingCoins += Time.StepDeltaTime;
+            if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
+            {
+                _elapsedTimeAnimatingCoins = 0f;
+                GenerateIncomeFromItem();
+            }
         }
     }
 
