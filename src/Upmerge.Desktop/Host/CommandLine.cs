@@ -14,7 +14,7 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
-          --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame]
+          --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
                                         play HOURS of game time headless with a bot (greedy, idle, away, prestige);
                                         write a CSV row per game minute and a plot
         """;
@@ -47,6 +47,9 @@ internal sealed record CommandLine
 
     public string? Plot { get; init; }
 
+    /// <summary>Where a simulation writes its moves, as a headless script that plays the same game again.</summary>
+    public string? Moves { get; init; }
+
     /// <summary>A simulation plays every frame at 1/30 s, as the window does, instead of longer steps.</summary>
     public bool EveryFrame { get; init; }
 
@@ -77,6 +80,7 @@ internal sealed record CommandLine
                 "--plot" => result with { Plot = Value(args, ref i) },
                 "--step" => result with { StepFrames = Count(args, ref i) },
                 "--every-frame" => result with { EveryFrame = true },
+                "--moves" => result with { Moves = Value(args, ref i) },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
         }

@@ -36,6 +36,7 @@ internal static class SimulationCommand
         {
             var bar = new ProgressBar(strategy.Name);
             var watch = Stopwatch.StartNew();
+            List<string>? moves = options.Moves != null ? [] : null;
             SimulationResult result = Simulator.Run(strategy, new SimulationOptions
             {
                 Hours = options.Simulate!.Value,
@@ -45,7 +46,12 @@ internal static class SimulationCommand
                 LongStepFrames = options.EveryFrame ? 1 : options.StepFrames,
                 ActionStepFrames = options.EveryFrame ? 1 : SimulationOptions.DefaultActionStepFrames,
                 Progress = bar.Report,
+                Moves = moves,
             });
+            if (moves != null)
+            {
+                File.WriteAllLines(strategies.Count == 1 ? options.Moves! : MovesFile(options.Moves!, strategy.Name), moves);
+            }
             bar.Finish();
             results.Add(result);
             output.WriteLine(Summary(result, watch.Elapsed.TotalSeconds, options.Simulate.Value));
@@ -61,6 +67,10 @@ internal static class SimulationCommand
         }
         return 0;
     }
+
+    /// <summary>The moves file of one of several strategies: its name before the extension.</summary>
+    private static string MovesFile(string file, string strategy) =>
+        Path.Combine(Path.GetDirectoryName(file) ?? string.Empty, Path.GetFileNameWithoutExtension(file) + "." + strategy + Path.GetExtension(file));
 
     /// <summary>Why the save file cannot be deciphered (with the passphrase of the data folder's settings) and read, or null when it can.</summary>
     private static string? ReadError(string file, string? dataDir)

@@ -262,15 +262,21 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void LateUpdate()
     {
-        // A long frame (a simulation's step) counts as the frames it covers, so it earns the same ticks.
+        // A long frame (a simulation's step) counts as the frames it covers, so it earns the same
+        // ticks; the pop-up shows once for the frame.
+        bool ticked = false;
         for (int i = 0; i < Time.FrameSteps; i++)
         {
             _elapsedTimeAnimatingCoins += Time.StepDeltaTime;
             if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
             {
                 _elapsedTimeAnimatingCoins = 0f;
-                GenerateIncomeFromItem();
+                ticked |= GenerateIncomeFromItem();
             }
+        }
+        if (ticked)
+        {
+            MoneyPopUpAnimation(CoinsPerTime, PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager!));
         }
     }
 
@@ -284,17 +290,17 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         PoolManager.SharedInstance?.UnHighlightItem();
     }
 
-    /// <summary>One income tick: credits the piece's coins and shows the pop-up.</summary>
-    private void GenerateIncomeFromItem()
+    /// <summary>One income tick: credits the piece's coins; whether it did (the caller shows the pop-up).</summary>
+    private bool GenerateIncomeFromItem()
     {
         if (!Tutorial.IsFtueFinished || _scriptGameManager == null)
         {
-            return;
+            return false;
         }
         float e = PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager);
         float c = CoinsPerTime;
         _scriptGameManager.AddMoneyGained((c * e) + c);
-        MoneyPopUpAnimation(c, e);
+        return true;
     }
 
     private void MoneyPopUpAnimation(float c, float e)

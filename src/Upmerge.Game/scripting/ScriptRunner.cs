@@ -159,7 +159,10 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Input for the next frame to take, without running a frame: "input tap TARGET", "input drag A B", "input key KEY".</summary>
+    /// <summary>
+    /// Input for the next frame to take, without running a frame: "input tap TARGET", "input drag A B",
+    /// "input press TARGET", "input move TARGET", "input release TARGET", "input key KEY".
+    /// </summary>
     private void Queue(string[] w)
     {
         Need(w, 3);
@@ -180,6 +183,15 @@ public sealed class ScriptRunner
                 Scene.Input.PointerMove(Vector2.Lerp(a, b, 0.5f));
                 Scene.Input.PointerMove(b);
                 Scene.Input.PointerUp(b);
+                break;
+            case "press":
+                Scene.Input.PointerDown(Centre(Rest(w, 2)));
+                break;
+            case "move":
+                Scene.Input.PointerMove(Centre(Rest(w, 2)));
+                break;
+            case "release":
+                Scene.Input.PointerUp(Centre(Rest(w, 2)));
                 break;
             case "key":
                 Scene.Input.KeyPress(KeyOf(w[2]));

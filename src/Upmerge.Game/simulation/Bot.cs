@@ -1,5 +1,6 @@
 using System.Globalization;
 using Upmerge.Game.Core;
+using Upmerge.Game.Persistence;
 using Upmerge.Game.Shop;
 using Upmerge.Game.Tutorials;
 using Upmerge.Game.Ui;
@@ -23,6 +24,8 @@ public sealed class Bot
     private readonly BotHabits _habits;
     private readonly Random _random;
     private readonly HashSet<TileScript> _used = new(20);
+    private readonly int[] _bought = new int[32];
+    private readonly int[] _plan = new int[MaxBuysATurn];
 
     public Bot(SimulatedPlayer player, BotHabits habits, Random random)
     {
@@ -75,14 +78,17 @@ public sealed class Bot
         }
     }
 
-    /// <summary>Taps every crate standing on the board in one frame, and lets them open.</summary>
+    /// <summary>
+    /// Taps every box standing on the board in one frame and lets them open; then each gift on its
+    /// own, since a gift may ask first whether to upgrade it.
+    /// </summary>
     private void OpenCrates()
     {
         bool tapped = false;
         List<Crate> crates = _p.Pool.PooledBoxes;
         for (int i = 0; i < crates.Count; i++)
         {
-            if (crates[i].GameObject.ActiveSelf && crates[i].TileScriptRef is { } tile)
+            if (crates[i].GameObject.ActiveSelf && crates[i].CurrentCrateState != CrateState.Gift && crates[i].TileScriptRef is { } tile)
             {
                 _p.QueueTap(TileName(tile));
                 tapped = true;
@@ -93,6 +99,15 @@ public sealed class Bot
             _p.Step();
             _p.Wait(CrateOpenSeconds);
             Settle();
+        }
+        for (int i = 0; i < crates.Count; i++)
+        {
+            if (crates[i].GameObject.ActiveSelf && crates[i].CurrentCrateState == CrateState.Gift && crates[i].TileScriptRef is { } tile)
+            {
+                _p.Tap(TileName(tile));
+                _p.Wait(CrateOpenSeconds);
+                Settle();
+            }
         }
     }
 
@@ -179,12 +194,15 @@ public sealed class Bot
         }
     }
 
-    /// <summary>Opens the shop, buys the cheapest item it can afford while a tile is free, and closes it.</summary>
+    /// <summary>
+    /// Opens the shop, buys the cheapest item it can afford, again and again while a tile is free
+    /// (all the purchases of the visit in one frame, planned by the shop's own price table), and closes it.
+    /// </summary>
     private void Buy()
     {
         Shop_Items_Extras? shop = Shop_Items_Extras.SharedInstance;
         LowerStatusScript? lower = LowerStatusScript.SharedInstance;
-        if (shop == null || lower == null || _p.Pool.AreAllTilesOccupied || Cheapest(shop) < 0)
+        if (shop == null || lower == null || _p.Pool.AreAllTilesOccupied || PlanPurchases(shop) == 0)
         {
             return;
         }
@@ -193,10 +211,12 @@ public sealed class Bot
         {
             return;
         }
-        for (int buys = 0; buys < MaxBuysATurn && !_p.Pool.AreAllTilesOccupied && Cheapest(shop) is int row and >= 0; buys++)
+        int planned = PlanPurchases(shop);
+        for (int i = 0; i < planned; i++)
         {
-            _p.Tap("Shop_Items_Extras.BuyingButtonsList[" + row.ToString(CultureInfo.InvariantCulture) + "]");
+            _p.QueueTap("Shop_Items_Extras.BuyingButtonsList[" + _plan[i].ToString(CultureInfo.InvariantCulture) + "]");
         }
+        _p.Step();
         if (shop.CloseShopButtons.Length > 0)
         {
             _p.TapIfUsable(shop.CloseShopButtons[0], "Shop_Items_Extras.CloseShopButtons[0]");
@@ -204,28 +224,47 @@ public sealed class Bot
         _p.StepUntil(() => !shop.IsShown, 10);
     }
 
-    /// <summary>The index of the shop row of the lowest price that the player can afford now, or -1.</summary>
-    private int Cheapest(Shop_Items_Extras shop)
+    /// <summary>
+    /// Plans the visit's purchases into the plan: each the row of the lowest price at that moment
+    /// (prices rise with every purchase), while the coins last and a tile is free, at most
+    /// <see cref="MaxBuysATurn"/>; how many.
+    /// </summary>
+    private int PlanPurchases(Shop_Items_Extras shop)
     {
-        float coins = _p.Gm.TotalAmountOfMoney;
-        int best = -1;
-        float bestPrice = float.MaxValue;
         List<Shopping_Buttons> rows = shop.BuyingButtonsList;
-        for (int i = 0; i < rows.Count; i++)
+        float coins = _p.Gm.TotalAmountOfMoney;
+        int free = _p.Pool.AvailableTilesToSpawnOn.Count;
+        Array.Clear(_bought);
+        int planned = 0;
+        while (planned < MaxBuysATurn && planned < free)
         {
-            Shopping_Buttons row = rows[i];
-            if (row.S_Item == null || row.CurrentItemTier == ItemTier.Tile || row.RowButton == null || row.LockedPanel is { ActiveSelf: true } || row.AlmostDiscoveredPanel is { ActiveSelf: true })
+            int best = -1;
+            float bestPrice = float.MaxValue;
+            for (int i = 0; i < rows.Count && i < _bought.Length; i++)
             {
-                continue;
+                Shopping_Buttons row = rows[i];
+                if (row.S_Item == null || !ShopPriceTable.HasEntry(row.CurrentItemTier) || row.CurrentItemTier == ItemTier.Tile || row.RowButton == null
+                    || row.LockedPanel is { ActiveSelf: true } || row.AlmostDiscoveredPanel is { ActiveSelf: true }
+                    || !ShopPrices.ShopPriceList.TryGetValue(row.CurrentItemTier, out StoredData.ItemBoughtData? record))
+                {
+                    continue;
+                }
+                float price = ShopPriceTable.ItemCost(row.CurrentItemTier, record.NumberOfTimesItemBought + _bought[i]);
+                if (price <= coins && price < bestPrice)
+                {
+                    best = i;
+                    bestPrice = price;
+                }
             }
-            float price = ShopPrices.PriceOf(row.CurrentItemTier);
-            if (price <= coins && price < bestPrice)
+            if (best < 0)
             {
-                best = i;
-                bestPrice = price;
+                break;
             }
+            coins -= bestPrice;
+            _bought[best]++;
+            _plan[planned++] = best;
         }
-        return best;
+        return planned;
     }
 
     /// <summary>Taps the clicker as often as it takes to drop a box, in one frame, while a tile is free.</summary>

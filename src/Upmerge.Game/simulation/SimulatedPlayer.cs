@@ -22,6 +22,9 @@ public sealed class SimulatedPlayer
 {
     private const int FramesAMinute = 1800;
 
+    /// <summary>Frames of 1/30 s a drag is held before the bin has shown: a little over half a second.</summary>
+    private const int BinShowFrames = 18;
+
     private readonly GameSession _session;
     private readonly ManualClock _clock;
     private readonly ScriptRunner _runner;
@@ -129,8 +132,19 @@ public sealed class SimulatedPlayer
     /// <summary>Drags the piece on one tile onto another, taken with whatever else the next frame takes.</summary>
     public void QueueDrag(TileScript from, TileScript to) => Do(FormattableString.Invariant($"input drag {from.TileIndex} {to.TileIndex}"));
 
-    /// <summary>Drags the piece on the tile into the bin, which shows half a second into a drag (the script's drag waits for it).</summary>
-    public void DragToBin(TileScript from) => Do(FormattableString.Invariant($"drag {from.TileIndex} bin"));
+    /// <summary>Drags the piece on the tile into the bin, which takes the clicker's place half a second into a drag.</summary>
+    public void DragToBin(TileScript from)
+    {
+        string tile = FormattableString.Invariant($"tile {from.TileIndex}");
+        Do("input press " + tile);
+        Do("input move bin");
+        Do("step " + BinShowFrames.ToString(CultureInfo.InvariantCulture));
+        // The bin only takes the drop once the pointer has come onto it after it showed.
+        Do("input move " + tile);
+        Do("input move bin");
+        Do("input release bin");
+        Step();
+    }
 
     /// <summary>Presses on what the script names, holds for the frames, and releases there.</summary>
     public void Hold(string target, int frames)

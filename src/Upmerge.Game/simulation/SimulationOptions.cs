@@ -17,8 +17,8 @@ public sealed record SimulationOptions
     /// <summary>Frames of 1/30 s that one idle step covers by default: ten seconds.</summary>
     public const int DefaultLongStepFrames = 300;
 
-    /// <summary>Frames of 1/30 s that the frame of an action covers by default: a fifth of a second.</summary>
-    public const int DefaultActionStepFrames = 6;
+    /// <summary>Frames of 1/30 s that the frame of an action covers by default: 0.4 s, a screen's fade and a little more.</summary>
+    public const int DefaultActionStepFrames = 12;
 
     /// <summary>Frames of 1/30 s that the frame of an action covers (1 plays every frame).</summary>
     public int ActionStepFrames { get; init; } = DefaultActionStepFrames;
