@@ -6,15 +6,27 @@ namespace Upmerge.Desktop.Host;
 /// <summary>
 /// Draws simulations to a PNG without a window: coins per second on a logarithmic axis over the
 /// hours of game time, the level and the highest tier on the board as steps on a second axis, and
-/// the first prestige of each strategy marked.
+/// each tier's first appearance and the first prestige of each strategy marked.
 /// </summary>
 internal static class SimulationPlot
 {
     private static readonly Color[] Colours = [Colors.DodgerBlue, Colors.OrangeRed, Colors.SeaGreen, Colors.DarkViolet, Colors.DarkGoldenRod];
 
+    /// <summary>The game's own font, so the plot has text on a machine without system fonts too.</summary>
+    private const string FontName = "Cairo";
+
     public static void Save(IReadOnlyList<SimulationResult> results, string file, int width = 1200, int height = 700)
     {
+        string font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Cairo-SemiBold.ttf");
+        if (File.Exists(font))
+        {
+            Fonts.AddFontFile(FontName, font);
+        }
         var plot = new Plot();
+        if (File.Exists(font))
+        {
+            plot.Font.Set(FontName);
+        }
         plot.Title("Coins per second, level and highest tier over game time");
         plot.XLabel("game hours");
         plot.Axes.Left.Label.Text = "coins per second (log)";
@@ -29,7 +41,14 @@ internal static class SimulationPlot
         {
             Add(plot, results[i], Colours[i % Colours.Length]);
         }
-        plot.ShowLegend(Alignment.UpperLeft);
+        double hours = 0;
+        foreach (SimulationResult result in results)
+        {
+            hours = Math.Max(hours, result.Rows.Count > 0 ? result.Rows[^1].Seconds / 3600.0 : 0);
+        }
+        plot.Axes.SetLimitsX(0, Math.Max(hours, 1.0 / 60));
+        plot.Axes.SetLimitsY(0, 16, plot.Axes.Right);
+        plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(file, width, height);
     }
 
@@ -63,6 +82,18 @@ internal static class SimulationPlot
         tiers.LinePattern = LinePattern.Dotted;
         tiers.MarkerSize = 0;
         tiers.Axes.YAxis = plot.Axes.Right;
+        // Each tier's first appearance on the board, marked on its step.
+        var tierTimes = new List<double>();
+        var tierValues = new List<double>();
+        foreach ((int t, double at) in result.Milestones.Tiers)
+        {
+            tierTimes.Add(at / 3600.0);
+            tierValues.Add(t);
+        }
+        var firsts = plot.Add.ScatterPoints(tierTimes.ToArray(), tierValues.ToArray(), colour);
+        firsts.LegendText = result.Strategy + ": a tier reached first";
+        firsts.MarkerSize = 6;
+        firsts.Axes.YAxis = plot.Axes.Right;
         if (result.Milestones.FirstPrestige is double prestige)
         {
             var line = plot.Add.VerticalLine(prestige / 3600.0, 1, colour);

@@ -216,11 +216,12 @@ public sealed class Bot
         {
             _p.QueueTap("Shop_Items_Extras.BuyingButtonsList[" + _plan[i].ToString(CultureInfo.InvariantCulture) + "]");
         }
-        _p.Step();
+        // The close button is tapped in the same frame, after the purchases.
         if (shop.CloseShopButtons.Length > 0)
         {
-            _p.TapIfUsable(shop.CloseShopButtons[0], "Shop_Items_Extras.CloseShopButtons[0]");
+            _p.QueueTap("Shop_Items_Extras.CloseShopButtons[0]");
         }
+        _p.Step();
         _p.StepUntil(() => !shop.IsShown, 10);
     }
 
