@@ -17,6 +17,7 @@ internal sealed record CommandLine
           --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
                                         play HOURS of game time headless with a bot (greedy, idle, away, prestige);
                                         write a CSV row per game minute and a plot
+          --help                        print this text and exit
         """;
 
     public string? DataDir { get; init; }
@@ -55,6 +56,7 @@ internal sealed record CommandLine
 
     /// <summary>Frames of 1/30 s that one idle step of a simulation covers.</summary>
     public int StepFrames { get; init; } = Game.Simulation.SimulationOptions.DefaultLongStepFrames;
+    public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
     {
@@ -81,8 +83,13 @@ internal sealed record CommandLine
                 "--step" => result with { StepFrames = Count(args, ref i) },
                 "--every-frame" => result with { EveryFrame = true },
                 "--moves" => result with { Moves = Value(args, ref i) },
+                "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
+        }
+        if (result.Help)
+        {
+            return result;
         }
         if (result.Headless && result.Script == null)
         {

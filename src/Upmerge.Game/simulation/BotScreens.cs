@@ -70,7 +70,7 @@ internal static class BotScreens
                 TapOr(p, SpinningWheel.SharedInstance?.SpinButton, "SpinningWheel.SpinButton");
                 break;
             case PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME:
-                TapOr(p, First(RewardPopUp.SharedInstance?.InteractionButtons), "RewardPopUp.InteractionButtons[0]");
+                TapOr(p, First(RewardPopUp.SharedInstance?._interactionButtons), "RewardPopUp._interactionButtons[0]");
                 break;
             case PublicVariables.ITEM_SELECTION_UI_ELEMENT_NAME:
                 ChooseCard(p, random);

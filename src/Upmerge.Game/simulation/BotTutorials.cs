@@ -71,7 +71,7 @@ internal static class BotTutorials
         {
             if (!menu.IsShown)
             {
-                p.TapIfUsable(lower.ExtrasButton, "LowerStatusScript.ExtrasButton");
+                p.TapIfUsable(lower.ExtrasMenuButton, "LowerStatusScript.ExtrasMenuButton");
                 p.Wait(LowerExtrasMenu.SLIDE_TIME + 0.1);
             }
             p.TapIfUsable(menu.CollectionButton, "LowerExtrasMenu.CollectionButton");
