@@ -271,12 +271,12 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
             if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
             {
                 _elapsedTimeAnimatingCoins = 0f;
-                ticked |= GenerateIncomeFromItem();
+                ticked |= CreditIncome();
             }
         }
         if (ticked)
         {
-            MoneyPopUpAnimation(CoinsPerTime, PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager!));
+            ShowIncomePopUp();
         }
     }
 
@@ -290,8 +290,20 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         PoolManager.SharedInstance?.UnHighlightItem();
     }
 
-    /// <summary>One income tick: credits the piece's coins; whether it did (the caller shows the pop-up).</summary>
-    private bool GenerateIncomeFromItem()
+    /// <summary>One income tick: credits the piece's coins and shows the pop-up.</summary>
+    private void GenerateIncomeFromItem()
+    {
+        if (CreditIncome())
+        {
+            ShowIncomePopUp();
+        }
+    }
+
+    private void ShowIncomePopUp() =>
+        MoneyPopUpAnimation(CoinsPerTime, PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager!));
+
+    /// <summary>Credits one tick of the piece's coins; whether it did.</summary>
+    private bool CreditIncome()
     {
         if (!Tutorial.IsFtueFinished || _scriptGameManager == null)
         {
