@@ -30,7 +30,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, (int Width, int Height)? size = null)
     {
         _sound = sound;
         _session = session;
@@ -38,8 +38,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _steppedClock = steppedClock;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = size?.Width ?? 540,
+            PreferredBackBufferHeight = size?.Height ?? 960,
             SynchronizeWithVerticalRetrace = false,
         };
         IsFixedTimeStep = true;
