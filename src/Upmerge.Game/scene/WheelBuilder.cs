@@ -14,7 +14,7 @@ public static class WheelBuilder
 {
     private const float WheelSize = 600f;
     private const float SlotRadius = 205f;
-    private const float WheelTop = 300f;
+    private const float WheelTop = 372f;
     private const int SlotCount = 10;
     private const float IconSize = 34f;
 
@@ -90,9 +90,10 @@ public static class WheelBuilder
         // The run ends with a reward: the wheel stays until one is taken.
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "WHEEL_TITLE", 52f, Palette.Gold, outline: true);
-        Widgets.Term(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 222f, 630f, 50f), "WHEEL_SUBTITLE", 28f, Palette.TextLight, outline: true);
+        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
+        // Title, subtitle, pointer, wheel and button stand between the top bar (to y 210) and the lower bar (from y 1120).
+        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 214f, 670f, 58f), "WHEEL_TITLE", 46f, Palette.Gold, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 272f, 630f, 38f), "WHEEL_SUBTITLE", 26f, Palette.TextLight, outline: true);
 
         SpinningWheel wheel = layer.GameObject.AddComponent<SpinningWheel>();
         float left = (750f - WheelSize) / 2f;
@@ -136,7 +137,8 @@ public static class WheelBuilder
         Widgets.Panel(hub, Palette.Gold, 50f, Palette.Ribbon);
         Widgets.Picture(Widgets.Node(scene, "Star", hub.Transform, 20f, 20f, 60f, 60f), "twemoji/star");
 
-        GameObject notch = Widgets.Node(scene, "Notch", root.Transform, 375f - 45f, WheelTop - 70f, 90f, 90f);
+        // The pointer hand rests on the rim, below the subtitle and above the top card's picture and words.
+        GameObject notch = Widgets.Node(scene, "Notch", root.Transform, 375f - 38f, WheelTop - 60f, 76f, 76f);
         Widgets.Picture(notch, "twemoji/pointing_down");
         notch.Transform.Pivot = new Vector2(0.5f, 0.2f);
         Animator wobble = notch.AddComponent<Animator>();
@@ -147,9 +149,9 @@ public static class WheelBuilder
         wobble.AddTransition(new AnimatorTransition(null, "Idle", "Spinning", AnimatorCondition.BoolFalse));
         wheel.NotchSimpleRotate = wobble;
 
-        GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (750f - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
+        GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (750f - 340f) / 2f, WheelTop + WheelSize + 28f, 340f, 100f);
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
-        Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "WHEEL_SPIN", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 90f), "WHEEL_SPIN", 50f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         wheel.Confetti = [ConfettiBuilder.Build(scene, root.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, root.Transform, 630f, 260f, Palette.TileWrap)];
         root.SetActive(false);
     }
