@@ -23,6 +23,15 @@ public sealed class UiElement : Component
 
     public bool IsShown { get; internal set; }
 
+    /// <summary>
+    /// The part that grows in and shrinks out while the element fades; the whole element when not set.
+    /// A full-window screen names its content here, so its backdrop covers the whole window from the
+    /// first frame of the fade instead of showing as a smaller rectangle.
+    /// </summary>
+    public RectTransform? ZoomTarget { get; set; }
+
+    internal RectTransform Zoomed => ZoomTarget ?? Transform;
+
     public bool IsAnimating => Transition is { IsRunning: true };
 
     internal Timing.Routine? Transition { get; set; }

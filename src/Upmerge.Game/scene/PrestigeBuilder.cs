@@ -62,13 +62,16 @@ public static class PrestigeBuilder
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
+        // The cards and words grow in; the backdrop covers the whole window from the fade's first frame.
+        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
+        element.ZoomTarget = content.Transform;
         // Everything stands between the top bar (to y 210) and the lower bar (from y 1120).
-        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 222f, 670f, 70f), "PRESTIGE_CHOOSE_TITLE", 46f, Palette.TextLight, outline: true);
-        Widgets.Term(Widgets.Node(scene, "Hint", root.Transform, 40f, 1064f, 670f, 50f), "PRESTIGE_CHOOSE_HINT", 28f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Title", content.Transform, 40f, 222f, 670f, 70f), "PRESTIGE_CHOOSE_TITLE", 46f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Hint", content.Transform, 40f, 1064f, 670f, 50f), "PRESTIGE_CHOOSE_HINT", 28f, Palette.TextLight, outline: true);
 
         OptionScreenHelper helper = layer.GameObject.AddComponent<OptionScreenHelper>();
-        PrestigeOptionElement top = OptionCard(scene, root.Transform, "TopOption", 300f, isTop: true);
-        PrestigeOptionElement bottom = OptionCard(scene, root.Transform, "BottomOption", 686f, isTop: false);
+        PrestigeOptionElement top = OptionCard(scene, content.Transform, "TopOption", 300f, isTop: true);
+        PrestigeOptionElement bottom = OptionCard(scene, content.Transform, "BottomOption", 686f, isTop: false);
         top.OtherPrestigeElement = bottom;
         bottom.OtherPrestigeElement = top;
         helper.TopOption = top;
