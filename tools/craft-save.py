@@ -49,10 +49,10 @@ def main():
         place(save, [3, 3] + [0] * 18)
         discover(save, [1, 2, 3])
     elif kind == "level":
-        gm["XPLevel"] = 1
-        gm["TotalXP"] = 0
+        gm["XPLevel"] = 2
+        gm["TotalXP"] = 100_000
         place(save, [5, 5] + [0] * 18)
-        discover(save, range(1, 6))
+        discover(save, range(1, 7))
     else:
         sys.exit("unknown kind " + kind)
     with open(out, "w", encoding="utf-8") as f:

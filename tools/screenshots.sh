@@ -54,15 +54,20 @@ for kind in busy house path level away; do
     "$game" --data-dir "$work/$kind" --encrypt-save "$work/$kind.json" >"$work/$kind/UserDataL.json"
     rm -f "$work/$kind/UserDataL.json.bak"
 done
+# A player past tier 8 signed in to the games service in an earlier session: no sign-in banner.
+cp -r "$work/base" "$work/signed"
+for kind in signed busy house path level away; do
+    printf '{"signedIn":"%s","players":{}}' "$(id -un)" >"$work/$kind/achievements.json"
+done
 
 # name | data folder | script lines (separated by ;) | frames to show after the script
 shots=(
     "01-tutorial-opening|fresh|wait 1;key escape;key escape|20"
-    "02-tutorial-opening-fade|fresh|$(opening | paste -sd';' | sed 's/wait 5.8/wait 3.5/')|2"
+    "02-tutorial-opening-fade|fresh|$(opening | paste -sd';' | sed 's/wait 5.8/wait 1.9/')|1"
     "03-first-merge|fresh|$(opening | paste -sd';');drag 2 6|4"
     "04-discovery|fresh|$(opening | paste -sd';');drag 2 6;wait 0.2|3"
     "05-discovery-shown|fresh|$(opening | paste -sd';');drag 2 6|30"
-    "06-fresh-board|base|wait 1|10"
+    "06-fresh-board|signed|wait 1|10"
     "07-busy-board|busy|wait 2|10"
     "08-drag|busy|wait 1;press 1;move 7|1"
     "09-merge|busy|wait 1;drag 9 1|4"
@@ -73,13 +78,14 @@ shots=(
     "14-level-up|level|wait 1;drag 1 2;wait 1|15"
     "15-extras|busy|wait 1;tap LowerStatusScript.ExtrasButton|15"
     "16-book|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|15"
-    "17-book-top-of-chain|house|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|15"
+    "17-book-top-of-chain|house|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton;wait 0.5;scroll CollectionManager.CollectionScrollRect -40|30"
     "18-settings|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.SettingsButton|15"
     "19-support|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 0.5;tap Volume_Settings.ContactUsButton|15"
     "20-achievements|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.AchievementsButton|15"
     "21-prestige|house|wait 1;tap TopStatusScript.PromptPrestigeButton|20"
     "22-path-choice|path|wait 1;drag 1 2|20"
     "23-wheel|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';')|20"
+    "26-sign-in-banner|base|wait 1|10"
     "24-reward|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';');wait 1;tap SpinningWheel.SpinButton;wait 8|20"
 )
 
