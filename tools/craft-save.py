@@ -3,8 +3,9 @@
 
 Usage: craft-save.py BASE.json OUT.json KIND
 KIND is one of: busy (a full board), house (a full board with the house on tile 1),
-path (a prestige run with two door knobs to merge), level (two generators to merge, just short
-of the next level), away (a full board left an hour ago).
+path (a prestige run with two door knobs to merge), boost (two camping stoves whose merge reaches
+tier 5 and its boost tutorial), level (two generators to merge, past the next level's experience),
+away (a full board left two hours ago).
 """
 import json
 import sys
@@ -48,6 +49,10 @@ def main():
         save["PrestigeSequenceData"] = [1, 2, 3]
         place(save, [3, 3] + [0] * 18)
         discover(save, [1, 2, 3])
+    elif kind == "boost":
+        gm["DidBoostTutorial"] = False
+        place(save, [4, 4] + BUSY[2:])
+        discover(save, range(1, 5))
     elif kind == "level":
         gm["XPLevel"] = 2
         gm["TotalXP"] = 100_000

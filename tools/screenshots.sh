@@ -48,7 +48,7 @@ mkdir -p "$work/fresh" "$work/base"
 tutorial >"$work/tutorial.txt"
 "$game" --headless --data-dir "$work/base" --script "$work/tutorial.txt" >/dev/null
 "$game" --data-dir "$work/base" --decrypt-save "$work/base/UserDataL.json" >"$work/base.json"
-for kind in busy house path level away; do
+for kind in busy house path level away boost; do
     cp -r "$work/base" "$work/$kind"
     python3 "$repo/tools/craft-save.py" "$work/base.json" "$work/$kind.json" "$kind"
     "$game" --data-dir "$work/$kind" --encrypt-save "$work/$kind.json" >"$work/$kind/UserDataL.json"
@@ -56,7 +56,7 @@ for kind in busy house path level away; do
 done
 # A player past tier 8 signed in to the games service in an earlier session: no sign-in banner.
 cp -r "$work/base" "$work/signed"
-for kind in signed busy house path level away; do
+for kind in signed busy house path level away boost; do
     printf '{"signedIn":"%s","players":{}}' "$(id -un)" >"$work/$kind/achievements.json"
 done
 
@@ -72,7 +72,7 @@ shots=(
     "08-drag|busy|wait 1;press 1;move 7|1"
     "09-merge|busy|wait 1;drag 9 1|4"
     "10-shop|busy|wait 1;tap LowerStatusScript.ShopButton|15"
-    "11-boost|busy|wait 1;tap DoublePoints.DoublePointsButton|15"
+    "11-boost|boost|wait 1;drag 1 2;wait 1;key escape;wait 1;$(read_dialogue 4 | paste -sd";");wait 1.5|15"
     "12-welcome-back|away|wait 1|15"
     "13-house-ad|away|wait 1;tap ReturningPopUp.DoubleItButton|15"
     "14-level-up|level|wait 1;drag 1 2;wait 1|15"
