@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Takes a screenshot of every screen of the game at two window sizes, under a private Xvfb.
 # Usage: tools/screenshots.sh [OUT_FOLDER] [SIZE ...]   (default: screenshots 540x960 750x1334)
+# ONLY=REGEX takes only the screens whose names match (for example ONLY='wheel|reward').
 # States are reached by headless scripts and by saves crafted from a finished tutorial
 # (tools/craft-save.py, ciphered with the game's --encrypt-save). Needs Xvfb, python3 and ImageMagick's import.
 set -euo pipefail
@@ -86,6 +87,10 @@ shots=(
     "22-path-choice|path|wait 1;drag 1 2|20"
     "23-wheel|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';')|20"
     "26-sign-in-banner|base|wait 1|10"
+    "27-shop-opening|busy|wait 1;tap LowerStatusScript.ShopButton|2"
+    "28-book-opening|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|2"
+    "29-discovery-closing|fresh|$(opening | paste -sd';');drag 2 6;wait 1;key escape|3"
+    "30-after-prestige-closed|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;key escape|4"
     "24-reward|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';');wait 1;tap SpinningWheel.SpinButton;wait 8|20"
 )
 
@@ -118,11 +123,14 @@ for size in "${sizes[@]}"; do
     mkdir -p "$out/$size"
     for shot in "${shots[@]}"; do
         IFS='|' read -r name folder lines frames <<<"$shot"
+        if [ -n "${ONLY:-}" ] && [[ ! $name =~ $ONLY ]]; then continue; fi
         shoot "$size" "$name" "$folder" "$lines" "$frames" &
         pids+=($!)
         while [ "$(jobs -rp | wc -l)" -gt 6 ]; do sleep 0.2; done
     done
 done
 wait "${pids[@]}"
-for size in "${sizes[@]}"; do loading "$size"; done
+if [ -z "${ONLY:-}" ] || [[ loading =~ $ONLY ]]; then
+    for size in "${sizes[@]}"; do loading "$size"; done
+fi
 echo "screenshots in $out"

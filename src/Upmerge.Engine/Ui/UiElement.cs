@@ -30,7 +30,11 @@ public sealed class UiElement : Component
     /// </summary>
     public RectTransform? ZoomTarget { get; set; }
 
-    internal RectTransform Zoomed => ZoomTarget ?? Transform;
+    /// <summary>Whether the element grows in and shrinks out at all; a full-page screen only fades, so no edge of it shows on the way.</summary>
+    public bool Zooms { get; set; } = true;
+
+    /// <summary>What the fade scales, or null when the element only fades.</summary>
+    internal RectTransform? Zoomed => Zooms ? ZoomTarget ?? Transform : null;
 
     public bool IsAnimating => Transition is { IsRunning: true };
 

@@ -74,6 +74,20 @@ public sealed class UiScreenManagerTests
     }
 
     [Fact]
+    public void An_element_that_does_not_zoom_only_fades()
+    {
+        UiElement page = Element(PopUp, "Page");
+        page.Zooms = false;
+
+        _screens.Show(PopUp, "Page");
+        _host.Step();
+
+        Assert.True(page.IsAnimating);
+        Assert.InRange(page.GetComponent<CanvasGroup>()!.Alpha, 0.01f, 0.99f);
+        Assert.Equal(Vector2.One, page.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Show_brings_the_element_in_front_of_its_siblings()
     {
         UiElement first = Element(PopUp, "First");
