@@ -55,9 +55,15 @@ for kind in busy house path level away boost; do
     "$game" --data-dir "$work/$kind" --encrypt-save "$work/$kind.json" >"$work/$kind/UserDataL.json"
     rm -f "$work/$kind/UserDataL.json.bak"
 done
+# The same saves in other languages, for texts that must fit their panels in every language.
+for pair in level:French path:Arabic; do
+    kind=${pair%%:*} language=${pair##*:} short=$(echo "${pair##*:}" | cut -c1-2 | tr '[:upper:]' '[:lower:]')
+    cp -r "$work/$kind" "$work/$kind-$short"
+    sed -i "s/\"Language\":\"English\"/\"Language\":\"$language\"/" "$work/$kind-$short/prefs.json"
+done
 # A player past tier 8 signed in to the games service in an earlier session: no sign-in banner.
 cp -r "$work/base" "$work/signed"
-for kind in signed busy house path level away boost; do
+for kind in signed busy house path level away boost level-fr path-ar; do
     printf '{"signedIn":"%s","players":{}}' "$(id -un)" >"$work/$kind/achievements.json"
 done
 
@@ -87,6 +93,8 @@ shots=(
     "22-path-choice|path|wait 1;drag 1 2|20"
     "23-wheel|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';')|20"
     "26-sign-in-banner|base|wait 1|10"
+    "31-level-up-french|level-fr|wait 1;drag 1 2;wait 1|15"
+    "32-path-choice-arabic|path-ar|wait 1;drag 1 2|20"
     "27-shop-opening|busy|wait 1;tap LowerStatusScript.ShopButton|2"
     "28-book-opening|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|2"
     "29-discovery-closing|fresh|$(opening | paste -sd';');drag 2 6;wait 1;key escape|3"

@@ -56,8 +56,9 @@ public static class FeedbackBuilder
         Widgets.Panel(rewardBand, Palette.Gold.WithAlpha(0.22f), 37f);
         feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 264f, 78f, 54f, Palette.Gold);
         Outlined(feedback.MoneyRewardText);
-        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 266f, 74f, 32f, Palette.TextDark, "FEEDBACK_LEVEL_UP_TILE");
-        feedback.NextRewardText = PopupBuilder.Line(scene, levelUp, "NextRewardText", 266f, 74f, 28f, Palette.TextDark);
+        // The words stay inside the band's rounded ends.
+        feedback.TileRewardText = Widgets.Term(Widgets.Node(scene, "TileRewardText", levelUp.Transform, 90f, 266f, PopupBuilder.CardWidth - 180f, 74f), "FEEDBACK_LEVEL_UP_TILE", 32f, Palette.TextDark);
+        feedback.NextRewardText = Widgets.Term(Widgets.Node(scene, "NextRewardText", levelUp.Transform, 90f, 266f, PopupBuilder.CardWidth - 180f, 74f), string.Empty, 26f, Palette.TextDark);
         // The notice still hides itself after its time; this button carries on at once.
         GameObject carryOn = Widgets.Node(scene, "CarryOnButton", levelUp.Transform, (PopupBuilder.CardWidth - 300f) / 2f, FeedbackHeight - 124f, 300f, 96f);
         feedback.CarryOnButton = Widgets.Button(carryOn, Widgets.Panel(carryOn, Palette.Confirm, 48f, Palette.ConfirmShade));
