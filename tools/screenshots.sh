@@ -71,7 +71,7 @@ done
 shots=(
     "01-tutorial-opening|fresh|wait 1;key escape;key escape|20"
     "02-tutorial-opening-fade|fresh|$(opening | paste -sd';' | sed 's/wait 5.8/wait 1.9/')|1"
-    "03-first-merge|fresh|$(opening | paste -sd';');drag 2 6|4"
+    "03-first-merge|fresh|$(opening | paste -sd';');drag 2 6|1"
     "04-discovery|fresh|$(opening | paste -sd';');drag 2 6;wait 0.2|3"
     "05-discovery-shown|fresh|$(opening | paste -sd';');drag 2 6|30"
     "06-fresh-board|signed|wait 1|10"
