@@ -12,8 +12,9 @@ namespace Upmerge.Game.Ui;
 
 /// <summary>
 /// The feedback pop-up with one of three contents: a level-up (its coin reward flying to the coin
-/// counter), which hides itself after a few seconds; an upgraded gift; an item received for watching
-/// an advertisement. The last two wait for the close button.
+/// counter, its tile, or else what the next level brings), which hides itself after a few seconds
+/// or at once with its own "Carry on" button; an upgraded gift; an item received for watching an
+/// advertisement. The last two wait for the close button.
 /// </summary>
 public sealed class FeedBackManager : Component
 {
