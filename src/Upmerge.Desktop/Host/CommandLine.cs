@@ -10,12 +10,13 @@ internal sealed record CommandLine
           (no options)                  play
           --data-dir DIR                keep the save, preferences and log in DIR
           --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
-          --size WxH                    open the window at this size in pixels (default 540x960)
+          --size WxH                    open the window at this size in pixels
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
           --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
+          --help                        print this text and exit
         """;
 
     public string? DataDir { get; init; }
@@ -39,6 +40,8 @@ internal sealed record CommandLine
     /// <summary>The window's size in pixels, or null for the default.</summary>
     public (int Width, int Height)? Size { get; init; }
 
+    public bool Help { get; init; }
+
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
@@ -57,8 +60,13 @@ internal sealed record CommandLine
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
                 "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
                 "--size" => result with { Size = WindowSize(args, ref i) },
+                "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
+        }
+        if (result.Help)
+        {
+            return result;
         }
         if (result.Headless && result.Script == null)
         {
