@@ -83,12 +83,12 @@ shots=(
     "12-welcome-back|away|wait 1|15"
     "13-house-ad|away|wait 1;tap ReturningPopUp.DoubleItButton|15"
     "14-level-up|level|wait 1;drag 1 2;wait 1|15"
-    "15-extras|busy|wait 1;tap LowerStatusScript.ExtrasButton|15"
-    "16-book|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|15"
-    "17-book-top-of-chain|house|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton;wait 0.5;scroll CollectionManager.CollectionScrollRect -40|30"
-    "18-settings|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.SettingsButton|15"
-    "19-support|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 0.5;tap Volume_Settings.ContactUsButton|15"
-    "20-achievements|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.AchievementsButton|15"
+    "15-extras|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton|15"
+    "16-book|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|15"
+    "17-book-top-of-chain|house|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.CollectionButton;wait 0.5;scroll CollectionManager.CollectionScrollRect -40|30"
+    "18-settings|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton|15"
+    "19-support|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 0.5;tap Volume_Settings.ContactUsButton|15"
+    "20-achievements|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.AchievementsButton|15"
     "21-prestige|house|wait 1;tap TopStatusScript.PromptPrestigeButton|20"
     "22-path-choice|path|wait 1;drag 1 2|20"
     "23-wheel|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';')|20"
@@ -96,7 +96,7 @@ shots=(
     "31-level-up-french|level-fr|wait 1;drag 1 2;wait 1|15"
     "32-path-choice-arabic|path-ar|wait 1;drag 1 2|20"
     "27-shop-opening|busy|wait 1;tap LowerStatusScript.ShopButton|2"
-    "28-book-opening|busy|wait 1;tap LowerStatusScript.ExtrasButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|2"
+    "28-book-opening|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.CollectionButton|2"
     "29-discovery-closing|fresh|$(opening | paste -sd';');drag 2 6;wait 1;key escape|3"
     "30-after-prestige-closed|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;key escape|4"
     "24-reward|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';');wait 1;tap SpinningWheel.SpinButton;wait 8|20"
@@ -108,7 +108,7 @@ shoot() { # size name folder lines frames
     cp -r "$work/$folder" "$data"
     tr ';' '\n' <<<"$lines" >"$data.txt"
     if ! "$game" --data-dir "$data" --screenshot "$out/$size/$name.png" --size "$size" --frames "$frames" --script "$data.txt" >"$data.log" 2>&1; then
-        echo "failed: $size $name"; cat "$data.log"
+        echo "failed: $size $name"; cat "$data.log"; touch "$work/failed"
     fi
 }
 
@@ -142,3 +142,7 @@ if [ -z "${ONLY:-}" ] || [[ loading =~ $ONLY ]]; then
     for size in "${sizes[@]}"; do loading "$size"; done
 fi
 echo "screenshots in $out"
+if [ -e "$work/failed" ]; then
+    echo "some screens could not be reached (see above)"
+    exit 1
+fi
