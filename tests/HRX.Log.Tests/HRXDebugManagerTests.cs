@@ -164,10 +164,13 @@ public sealed class HRXDebugManagerTests
     {
         using var scene = new ManagerScene();
         scene.Host.Step();
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         File.Delete(scene.LogFile);
         Directory.CreateDirectory(scene.LogFile);
+        PlatformLog.Log("while the file is blocked");
 
         scene.Host.Wait(60.1);
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         Assert.Contains(HRXDebug.Entries, e => e.Contains("Could not write the log file - ", StringComparison.Ordinal));
         Assert.True(scene.Manager.IsPeriodicWriteRunning);
 

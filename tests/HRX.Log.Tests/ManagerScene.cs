@@ -34,7 +34,15 @@ internal sealed class ManagerScene : IDisposable
 
     public string LogFile => Path.Combine(Folder, "Log.txt");
 
-    public string[] FileLines => File.ReadAllLines(LogFile);
+    /// <summary>The log file's lines once the background writer has written what it was handed.</summary>
+    public string[] FileLines
+    {
+        get
+        {
+            Assert.True(Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
+            return File.ReadAllLines(LogFile);
+        }
+    }
 
     /// <summary>The managed thread that ran the latest frame: the game's main thread.</summary>
     public int FrameThreadId { get; private set; }
@@ -58,6 +66,7 @@ internal sealed class ManagerScene : IDisposable
 
     public void Dispose()
     {
+        Manager.WaitForLogFile(TimeSpan.FromSeconds(10));
         Host.Scene.Unload();
         Log.Dispose();
         if (_ownsFolder)

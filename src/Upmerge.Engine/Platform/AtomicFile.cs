@@ -27,19 +27,12 @@ public static class AtomicFile
         string temp = full + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (FileStream stream = CreateTemporary(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(full))
-            {
-                File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, full);
-            }
+            Commit(temp, full, backupPath);
         }
         catch
         {
@@ -48,6 +41,50 @@ public static class AtomicFile
             throw;
         }
         SyncFolder(folder);
+    }
+
+    /// <summary>
+    /// Replaces the file's contents with what <paramref name="fill"/> writes to the stream it is
+    /// given, for contents too large to hold in memory at once; the same guarantees as
+    /// <see cref="WriteAllBytes"/>.
+    /// </summary>
+    public static void Write(string path, Action<Stream> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? ".";
+        Directory.CreateDirectory(folder);
+        string temp = full + TempSuffix;
+        try
+        {
+            using (FileStream stream = CreateTemporary(temp))
+            {
+                fill(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            Commit(temp, full, backupPath: null);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+        SyncFolder(folder);
+    }
+
+    private static FileStream CreateTemporary(string temp) =>
+        new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+
+    private static void Commit(string temp, string full, string? backupPath)
+    {
+        if (File.Exists(full))
+        {
+            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, full);
+        }
     }
 
     private static void DeleteQuietly(string path)

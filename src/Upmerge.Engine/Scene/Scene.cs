@@ -135,6 +135,7 @@ public sealed class Scene
             }
         }
         Flush();
+        SavePreferences();
     }
 
     /// <summary>The frame's fixed point: components added since join, destroyed ones leave.</summary>
@@ -183,28 +184,45 @@ public sealed class Scene
             return;
         }
         IsPaused = paused;
-        for (int i = 0; i < _components.Count; i++)
+        if (paused)
         {
-            Component c = _components[i];
-            if (c.IsActiveAndEnabled)
-            {
-                Safely(c, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
-            }
+            CallApplicationEvent(static x => x.OnApplicationPause(true));
+        }
+        else
+        {
+            CallApplicationEvent(static x => x.OnApplicationPause(false));
         }
     }
 
     /// <summary>The application is closing: components write what must survive.</summary>
-    public void ApplicationQuit()
+    public void ApplicationQuit() => CallApplicationEvent(static x => x.OnApplicationQuit());
+
+    /// <summary>
+    /// Calls every active component, then saves the preferences the calls changed, then calls the
+    /// components that hear these events last.
+    /// </summary>
+    private void CallApplicationEvent(Action<Component> callback)
     {
-        for (int i = 0; i < _components.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            Component c = _components[i];
-            if (c.IsActiveAndEnabled)
+            bool lastPass = pass == 1;
+            for (int i = 0; i < _components.Count; i++)
             {
-                Safely(c, static x => x.OnApplicationQuit());
+                Component c = _components[i];
+                if (c.IsActiveAndEnabled && (c is IHearsApplicationEventsLast) == lastPass)
+                {
+                    Safely(c, callback);
+                }
+            }
+            if (!lastPass)
+            {
+                SavePreferences();
             }
         }
     }
+
+    /// <summary>Writes the preferences changed since the last save, in one write.</summary>
+    private void SavePreferences() => Services.TryGet<IPreferences>()?.Save();
 
     /// <summary>Destroys every object, as when the scene is unloaded.</summary>
     public void Unload()
