@@ -16,12 +16,13 @@ namespace HRX.Log;
 /// customer support as a ZIP file, as compressed text, or as a submission to the log service.
 /// <para>
 /// The file is written by a background worker (<see cref="LogFileWriter"/>): a write on the
-/// game's thread only hands the new lines over. Pause, resume and quit reach the manager after
-/// every other component, so the file written then holds what they logged; at quit the game's
-/// thread waits until the file is written.
+/// game's thread only hands the new lines over. Pause and quit reach the manager after every other
+/// component, so the file written then holds what they logged, and resume reaches it first, so
+/// coming back writes only what was logged while away (mostly nothing, and then no file is
+/// touched); at quit the game's thread waits until the file is written.
 /// </para>
 /// </summary>
-public sealed class HRXDebugManager : Component, IHearsApplicationEventsLast
+public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
 {
     public const float INTERVAL = 60f;
     public const string LOG_FILE_NAME = "Log";

@@ -186,37 +186,35 @@ public sealed class Scene
         IsPaused = paused;
         if (paused)
         {
-            CallApplicationEvent(static x => x.OnApplicationPause(true));
+            CallComponents(static x => x.OnApplicationPause(true), marked: false);
+            SavePreferences();
+            CallComponents(static x => x.OnApplicationPause(true), marked: true);
         }
         else
         {
-            CallApplicationEvent(static x => x.OnApplicationPause(false));
+            CallComponents(static x => x.OnApplicationPause(false), marked: true);
+            CallComponents(static x => x.OnApplicationPause(false), marked: false);
+            SavePreferences();
         }
     }
 
     /// <summary>The application is closing: components write what must survive.</summary>
-    public void ApplicationQuit() => CallApplicationEvent(static x => x.OnApplicationQuit());
-
-    /// <summary>
-    /// Calls every active component, then saves the preferences the calls changed, then calls the
-    /// components that hear these events last.
-    /// </summary>
-    private void CallApplicationEvent(Action<Component> callback)
+    public void ApplicationQuit()
     {
-        for (int pass = 0; pass < 2; pass++)
+        CallComponents(static x => x.OnApplicationQuit(), marked: false);
+        SavePreferences();
+        CallComponents(static x => x.OnApplicationQuit(), marked: true);
+    }
+
+    /// <summary>Calls the active components that are (or are not) marked <see cref="IHearsPauseLastAndResumeFirst"/>.</summary>
+    private void CallComponents(Action<Component> callback, bool marked)
+    {
+        for (int i = 0; i < _components.Count; i++)
         {
-            bool lastPass = pass == 1;
-            for (int i = 0; i < _components.Count; i++)
+            Component c = _components[i];
+            if (c.IsActiveAndEnabled && (c is IHearsPauseLastAndResumeFirst) == marked)
             {
-                Component c = _components[i];
-                if (c.IsActiveAndEnabled && (c is IHearsApplicationEventsLast) == lastPass)
-                {
-                    Safely(c, callback);
-                }
-            }
-            if (!lastPass)
-            {
-                SavePreferences();
+                Safely(c, callback);
             }
         }
     }

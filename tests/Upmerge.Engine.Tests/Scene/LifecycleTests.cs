@@ -288,7 +288,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_component_that_hears_last_does_so_after_the_others_have_run_and_the_preferences_are_written()
+    public void A_marked_component_hears_pause_and_quit_last_after_the_preferences_are_written_and_resume_first()
     {
         using var folder = new TempFolder();
         string prefsFile = folder.File("prefs.json");
@@ -314,7 +314,7 @@ public sealed class LifecycleTests
         Assert.Equal(
             [
                 "first.OnApplicationPause(True)", "second.OnApplicationPause(True)", "last.OnApplicationPause(True) prefs v2",
-                "first.OnApplicationPause(False)", "second.OnApplicationPause(False)", "last.OnApplicationPause(False) prefs v4",
+                "last.OnApplicationPause(False) prefs v2", "first.OnApplicationPause(False)", "second.OnApplicationPause(False)",
                 "first.OnApplicationQuit", "second.OnApplicationQuit", "last.OnApplicationQuit prefs v6",
             ],
             _journal);

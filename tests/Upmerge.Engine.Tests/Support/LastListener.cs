@@ -2,8 +2,8 @@ using Upmerge.Engine.Scene;
 
 namespace Upmerge.Engine.Tests.Support;
 
-/// <summary>A component that hears pause, resume and quit last and notes each call, with what it sees then.</summary>
-public sealed class LastListener : Component, IHearsApplicationEventsLast
+/// <summary>A component that hears pause and quit last and resume first, and notes each call with what it sees then.</summary>
+public sealed class LastListener : Component, IHearsPauseLastAndResumeFirst
 {
     public List<string> Journal { get; set; } = new();
 
