@@ -11,7 +11,7 @@ namespace LogWriteBench;
 /// 100,000 lines of about 470 bytes; then, minute after minute of frames, 50 new lines are logged
 /// and the periodic write runs, and the game goes to the background and back. Prints the median
 /// and longest frame that wrote the log, the frames over 50 ms, and the bytes the game's thread
-/// allocated per write. <c>dotnet run -c Release --project bench/LogWriteBench [MINUTES]</c>
+/// allocated per write, and how long the first frame of the next run takes to read the log back. <c>dotnet run -c Release --project bench/LogWriteBench [MINUTES]</c>
 /// </summary>
 internal static class Program
 {
@@ -71,12 +71,27 @@ internal static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"log write frame: median {Median(writeFrames):F2} ms, longest {writeFrames.Max():F2} ms; switch away and back: median {Median(switches):F2} ms; frames over 50 ms: {over50}; allocated per write: {(allocated.Count == 0 ? 0 : Median(allocated.Select(a => (double)a).ToList())) / 1e6:F2} MB"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"file: {File.ReadLines(Path.Combine(folder, "Log.txt")).Count()} lines, logger: {HRXDebug.Entries.Length}"));
+            host.Scene.Unload();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start with a full log: first frame {StartAgain(folder):F2} ms"));
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The first frame of a new run over the same folder, which reads the previous run's log back.</summary>
+    private static double StartAgain(string folder)
+    {
+        var host = new HeadlessHost(new DateTime(2026, 12, 2, 12, 0, 0, DateTimeKind.Utc));
+        host.Scene.Services.Register<IAppInfo>(new DesktopAppInfo(folder));
+        HRXDebugManager manager = host.Scene.CreateObject("Log").AddComponent<HRXDebugManager>();
+        host.Scene.Flush();
+        double ms = Timed(host.Step);
+        WaitForWriter(manager);
+        host.Scene.Unload();
+        return ms;
     }
 
     /// <summary>Lets a background writer finish between minutes, where there is one.</summary>

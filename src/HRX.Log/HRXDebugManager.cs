@@ -101,7 +101,7 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
             ReportFailure(request, refusal, onError);
             return;
         }
-        SerializeLogs();
+        HandOverLogs();
         Task<string> packing = Writer.ReadTrimmed(LogArchive.ZlibBase64);
         Scene.Timing.RunCoroutine(SendLogsServiceSubmissionRequest(request, uri, packing, onSuccess, onError));
     }
@@ -110,7 +110,7 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     public ZipLogsToFileResponse ZipLogs(ZipLogsToFileRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        SerializeLogs();
+        HandOverLogs();
         WaitForTrimmedFile();
         return new ZipLogsToFileResponse(CompressLogsToZipFile(request.logFileName), request);
     }
@@ -119,28 +119,26 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     public ZipLogsToBase64StringResponse ZipLogs(ZipLogsToBase64StringRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        SerializeLogs();
+        HandOverLogs();
         WaitForTrimmedFile();
         return new ZipLogsToBase64StringResponse(CompressLogsToBase64String(), request);
     }
 
     /// <summary>
-    /// Has the log file brought up to the queue, one line per entry, by the background writer: the
-    /// lines logged since the last write are appended (the first write of a run replaces the file
-    /// with the whole queue). The previous run's file is read in first if that has not happened
-    /// yet, so no write ever drops its lines. A failure is logged by the writer, not thrown.
+    /// Writes the log file from the queue, one line per entry, and returns once it is written (at
+    /// most <see cref="WriteWaitLimit"/>). The previous run's file is read in first if that has not
+    /// happened yet, so no write ever drops its lines. The game's own writes (periodic, pause,
+    /// resume, quit) do not wait: the background writer appends the new lines. A failure is
+    /// logged, not thrown.
     /// </summary>
     public void SerializeLogs()
     {
-        if (!_previousLogImported)
-        {
-            DeserializeLogs();
-        }
-        Writer.Write();
+        HandOverLogs();
+        WaitOrWarn();
     }
 
     /// <summary>
-    /// Waits until every write handed over so far is in the file, at most for the given time;
+    /// Waits until every read and write asked for so far is done, at most for the given time;
     /// false when the writer is still busy then.
     /// </summary>
     public bool WaitForLogFile(TimeSpan timeout) => Writer.WaitUntilWritten(timeout);
@@ -148,42 +146,33 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     /// <summary>
     /// Puts the last lines of the log file, when there is one, in front of the queue: as many as
     /// the limit keeps, read from the file's end, so a huge file costs no more than a full log.
+    /// Returns once they are in; the game's start has them read in the background.
     /// </summary>
     public void DeserializeLogs()
     {
-        _previousLogImported = true;
-        try
-        {
-            if (File.Exists(LogFilePath))
-            {
-                HRXDebug.ImportOldEntries(LogFileTail.ReadLastLines(LogFilePath, Math.Max(0, HRXDebug.Limit)));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            HRXDebug.LogWarningFormat("Could not read the previous log file - {0}", e.Message);
-        }
+        ImportInBackground();
+        WaitOrWarn();
     }
 
-    /// <summary>Reads the previous run's lines, writes the file and starts the periodic write.</summary>
+    /// <summary>Has the previous run's lines read in and the file written, then starts the periodic write.</summary>
     public void StartLogging()
     {
         // The platform's limit applies already to the import, so the first file holds no more.
         UpdatePlatformLimit();
-        SerializeLogs();
+        HandOverLogs();
         StartPeriodicWrite();
     }
 
     public void ResumeLogging()
     {
-        SerializeLogs();
+        HandOverLogs();
         StartPeriodicWrite();
     }
 
     public void StopLogging()
     {
         StopPeriodicWrite();
-        SerializeLogs();
+        HandOverLogs();
     }
 
     public void UpdatePlatformLimit() => HRXDebug.Limit = PlatformLimit;
@@ -296,6 +285,30 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
 
     private LogFileWriter Writer => _writer ??= new LogFileWriter(LogFilePath);
 
+    /// <summary>Asks the background writer for the new lines' write, after the previous run's lines are read in.</summary>
+    private void HandOverLogs()
+    {
+        if (!_previousLogImported)
+        {
+            ImportInBackground();
+        }
+        Writer.Write();
+    }
+
+    private void ImportInBackground()
+    {
+        _previousLogImported = true;
+        Writer.ImportPrevious();
+    }
+
+    private void WaitOrWarn()
+    {
+        if (!WaitForLogFile(WriteWaitLimit))
+        {
+            PlatformLog.Warning("The log file was not written in time; it is written in the background.");
+        }
+    }
+
     /// <summary>Trims the file to the limit behind the queued writes and waits for it, before packing.</summary>
     private void WaitForTrimmedFile()
     {
@@ -332,7 +345,7 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
             if (_timer >= INTERVAL)
             {
                 _timer -= INTERVAL;
-                SerializeLogs();
+                HandOverLogs();
             }
         }
     }

@@ -4,8 +4,8 @@ using Upmerge.Engine.Platform;
 namespace HRX.Log;
 
 /// <summary>
-/// Owns the log file and writes it on a background worker, so the game's thread only hands lines
-/// over. New lines are appended; the file is replaced (atomically, streamed from the lines it
+/// Owns the log file and reads and writes it on a background worker, so the game's thread only
+/// asks. New lines are appended; the file is replaced (atomically, streamed from the lines it
 /// keeps, never built as one text) only to start it, to repair it after a failed write, or to trim
 /// its front: at once while it is small, else once the lines beyond the limit reach a tenth of it,
 /// so a full log is not rewritten every minute. The file's last lines are always the logger's.
@@ -20,11 +20,9 @@ internal sealed class LogFileWriter
     private readonly string _path;
     private readonly SerialWorker _worker = new();
 
-    // The mark of the lines handed over, touched only by the game's thread.
-    private long _handedOver = -1;
-
     // Touched only by the worker's jobs, which run one at a time.
     private readonly Queue<string> _kept = new();
+    private long _handedOver = -1;
     private long _fileLines;
     private long _fileBytes;
     private bool _mustReplace = true;
@@ -34,15 +32,16 @@ internal sealed class LogFileWriter
     public string Path => _path;
 
     /// <summary>
-    /// Takes the lines logged since the last call (the first call takes every line the logger
-    /// holds, to replace the file with) and queues their write. Called from the game's thread
-    /// only: the hand-over copies just the new lines' references.
+    /// Queues a write of the lines logged until the write runs, since the last one; the first
+    /// write replaces the file with every line the logger holds.
     /// </summary>
-    public void Write()
-    {
-        string[] lines = HRXDebug.HandOver(ref _handedOver, out bool whole);
-        _worker.Post(() => WriteNow(lines, whole));
-    }
+    public void Write() => _worker.Post(WriteNow);
+
+    /// <summary>
+    /// Queues the reading of the file's last lines (as many as the limit keeps, see
+    /// <see cref="LogFileTail"/>) into the front of the logger's queue, ahead of later writes.
+    /// </summary>
+    public void ImportPrevious() => _worker.Post(ImportNow);
 
     /// <summary>
     /// Queues a read of the file, trimmed to exactly the limit first, behind the writes already
@@ -71,8 +70,24 @@ internal sealed class LogFileWriter
 
     private static int Limit => Math.Max(0, HRXDebug.Limit);
 
-    private void WriteNow(string[] lines, bool whole)
+    private void ImportNow()
     {
+        try
+        {
+            if (File.Exists(_path))
+            {
+                HRXDebug.ImportOldEntries(LogFileTail.ReadLastLines(_path, Limit));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HRXDebug.LogWarningFormat("Could not read the previous log file - {0}", e.Message);
+        }
+    }
+
+    private void WriteNow()
+    {
+        string[] lines = HRXDebug.HandOver(ref _handedOver, out bool whole);
         int limit = Limit;
         if (whole)
         {

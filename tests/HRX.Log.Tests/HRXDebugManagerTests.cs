@@ -44,6 +44,7 @@ public sealed class HRXDebugManagerTests
             PlatformLog.Log("between enabling and start");
 
             scene.Host.Step();
+            Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
 
             string[] expected = ["old 1", "old 2", "old 3", "between enabling and start"];
             Assert.Equal(expected, HRXDebug.Entries);
@@ -89,6 +90,7 @@ public sealed class HRXDebugManagerTests
     {
         using var scene = new ManagerScene();
         scene.Host.Step();
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         PlatformLog.Log("first minute");
 
         scene.Host.Wait(59);

@@ -37,7 +37,7 @@ public sealed class LogFileTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_two_gigabyte_log_starts_fast_with_bounded_memory_and_shrinks_to_the_limit(bool oneEndlessLine)
+    public void A_two_gigabyte_log_is_read_back_fast_with_bounded_memory_off_the_frame_and_shrinks_to_the_limit(bool oneEndlessLine)
     {
         using var scene = new ManagerScene(configure: SetAllLimits(1000));
         using (var file = new FileStream(scene.LogFile, FileMode.Create))
@@ -51,29 +51,33 @@ public sealed class LogFileTests
                 file.Write(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(1, 5000).Select(i => "old " + i + "\n"))));
             }
         }
+
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-
-        scene.Host.Step();
-
+        string[] tail = LogFileTail.ReadLastLines(scene.LogFile, 1000);
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        string[] entries = HRXDebug.Entries;
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"reading took {clock.Elapsed}");
+        Assert.True(allocated < 4 * 1024 * 1024, $"allocated {allocated} bytes");
         if (oneEndlessLine)
         {
             // Only the bounded end was read, and the line it cut is not kept.
-            Assert.DoesNotContain(entries, e => e.Length > 0 && e[0] == '\0');
-            Assert.True(allocated < 3L * LogFileTail.MaxBytes, $"allocated {allocated} bytes");
+            Assert.Empty(tail);
         }
         else
         {
-            Assert.Equal(1000, entries.Length);
-            Assert.Equal("old 4001", entries[0]);
-            Assert.Equal("old 5000", entries[^1]);
-            Assert.True(allocated < 8 * 1024 * 1024, $"allocated {allocated} bytes");
+            Assert.Equal(1000, tail.Length);
+            Assert.Equal("old 4001", tail[0]);
+            Assert.Equal("old 5000", tail[^1]);
         }
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"start took {clock.Elapsed}");
-        Assert.Equal(entries, scene.FileLines);
+
+        // The game's start has the same read done in the background and writes the file anew.
+        scene.Host.Step();
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
+        Assert.Equal(tail, HRXDebug.Entries);
+        Assert.Equal(tail, scene.FileLines);
+        Assert.True(new FileInfo(scene.LogFile).Length < 64 * 1024);
     }
 
     [Fact]
