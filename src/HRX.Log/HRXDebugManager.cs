@@ -270,10 +270,7 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     protected override void OnApplicationQuit()
     {
         StopLogging();
-        if (!WaitForLogFile(WriteWaitLimit))
-        {
-            PlatformLog.Warning("The log file was still being written when the game closed.");
-        }
+        WaitOrWarn();
     }
 
     private int PlatformLimit =>
@@ -305,19 +302,18 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     {
         if (!WaitForLogFile(WriteWaitLimit))
         {
-            PlatformLog.Warning("The log file was not written in time; it is written in the background.");
+            PlatformLog.Warning("The log file was not written within " + WriteWaitLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
         }
     }
 
     /// <summary>Trims the file to the limit behind the queued writes and waits for it, before packing.</summary>
     private void WaitForTrimmedFile()
     {
-        Task<bool> trimmed = Writer.ReadTrimmed(static _ => true);
+        Writer.TrimToLimit();
         if (!Writer.WaitUntilWritten(WriteWaitLimit))
         {
             throw new IOException("The log file is still being written");
         }
-        _ = trimmed.GetAwaiter().GetResult();
     }
 
     private string FolderFile(string format, string name) =>

@@ -29,8 +29,6 @@ internal sealed class LogFileWriter
 
     public LogFileWriter(string path) => _path = path;
 
-    public string Path => _path;
-
     /// <summary>
     /// Queues a write of the lines logged until the write runs, since the last one; the first
     /// write replaces the file with every line the logger holds.
@@ -42,6 +40,9 @@ internal sealed class LogFileWriter
     /// <see cref="LogFileTail"/>) into the front of the logger's queue, ahead of later writes.
     /// </summary>
     public void ImportPrevious() => _worker.Post(ImportNow);
+
+    /// <summary>Queues a trim of the file to exactly the logger's lines, for packing it.</summary>
+    public void TrimToLimit() => _worker.Post(TrimNow);
 
     /// <summary>
     /// Queues a read of the file, trimmed to exactly the limit first, behind the writes already
