@@ -62,7 +62,7 @@ public sealed class HRXDebugManagerTests
         string folder = Directory.CreateTempSubdirectory("hrx-log-").FullName;
         try
         {
-            using (var first = new ManagerScene(folder, SetAllLimits(4)))
+            using (var first = new ManagerScene(folder, ManagerScene.AllLimits(4)))
             {
                 first.Host.Step();
                 foreach (string line in new[] { "a", "b", "c" })
@@ -72,7 +72,7 @@ public sealed class HRXDebugManagerTests
                 first.Host.Scene.ApplicationQuit();
             }
 
-            using var second = new ManagerScene(folder, SetAllLimits(4));
+            using var second = new ManagerScene(folder, ManagerScene.AllLimits(4));
             PlatformLog.Log("d");
             PlatformLog.Log("e");
             second.Host.Step();
@@ -236,13 +236,4 @@ public sealed class HRXDebugManagerTests
         Assert.Null(HRXDebugManager.Instance);
         Assert.False(second.IsDestroyed);
     }
-
-    private static Action<HRXDebugManager> SetAllLimits(int limit) => manager =>
-    {
-        manager.standaloneWindowsPlatformLimit = limit;
-        manager.standaloneOSXPlatformLimit = limit;
-        manager.iOSPlatformLimit = limit;
-        manager.androidPlatformLimit = limit;
-        manager.defaultPlatformLimit = limit;
-    };
 }

@@ -39,7 +39,7 @@ public sealed class LogFileTests
     [InlineData(true)]
     public void A_two_gigabyte_log_is_read_back_fast_with_bounded_memory_off_the_frame_and_shrinks_to_the_limit(bool oneEndlessLine)
     {
-        using var scene = new ManagerScene(configure: SetAllLimits(1000));
+        using var scene = new ManagerScene(configure: ManagerScene.AllLimits(1000));
         using (var file = new FileStream(scene.LogFile, FileMode.Create))
         {
             // Sparse: two gigabytes of zero bytes (no line ends) and then, unless the whole file is
@@ -83,7 +83,7 @@ public sealed class LogFileTests
     [Fact]
     public void New_lines_are_appended_to_the_file_and_it_holds_exactly_the_loggers_lines()
     {
-        using var scene = new ManagerScene(configure: SetAllLimits(5));
+        using var scene = new ManagerScene(configure: ManagerScene.AllLimits(5));
         scene.Host.Step();
         PlatformLog.Log("one");
         scene.Host.Scene.ApplicationPause(true);
@@ -110,7 +110,7 @@ public sealed class LogFileTests
     public void A_large_full_log_is_trimmed_at_its_front_now_and_then_and_exactly_when_packed()
     {
         const int limit = 1000;
-        using var scene = new ManagerScene(configure: SetAllLimits(limit));
+        using var scene = new ManagerScene(configure: ManagerScene.AllLimits(limit));
         scene.Host.Step();
         string padding = new('x', 5000);
         LogLines(limit, padding);
@@ -144,13 +144,4 @@ public sealed class LogFileTests
             PlatformLog.Log(padding + i);
         }
     }
-
-    private static Action<HRXDebugManager> SetAllLimits(int limit) => manager =>
-    {
-        manager.standaloneWindowsPlatformLimit = limit;
-        manager.standaloneOSXPlatformLimit = limit;
-        manager.iOSPlatformLimit = limit;
-        manager.androidPlatformLimit = limit;
-        manager.defaultPlatformLimit = limit;
-    };
 }

@@ -24,6 +24,16 @@ internal sealed class ManagerScene : IDisposable
         Host.Scene.Flush();
     }
 
+    /// <summary>Sets every platform's line limit of the manager to the given one.</summary>
+    public static Action<HRXDebugManager> AllLimits(int limit) => manager =>
+    {
+        manager.standaloneWindowsPlatformLimit = limit;
+        manager.standaloneOSXPlatformLimit = limit;
+        manager.iOSPlatformLimit = limit;
+        manager.androidPlatformLimit = limit;
+        manager.defaultPlatformLimit = limit;
+    };
+
     public string Folder { get; }
 
     public LogCapture Log { get; }

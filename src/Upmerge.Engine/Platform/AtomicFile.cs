@@ -19,29 +19,8 @@ public static class AtomicFile
     /// Replaces the file's contents. When a backup path is given, the file that is replaced is kept
     /// there (the first write, with nothing to replace, just moves the new file in).
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
-    {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full) ?? ".";
-        Directory.CreateDirectory(folder);
-        string temp = full + TempSuffix;
-        try
-        {
-            using (FileStream stream = CreateTemporary(temp))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            Commit(temp, full, backupPath);
-        }
-        catch
-        {
-            // The target is untouched; the half-done temporary file goes, and the caller hears of the failure.
-            DeleteQuietly(temp);
-            throw;
-        }
-        SyncFolder(folder);
-    }
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) =>
+        Replace(path, bytes, fill: null, backupPath);
 
     /// <summary>
     /// Replaces the file's contents with what <paramref name="fill"/> writes to the stream it is
@@ -51,6 +30,11 @@ public static class AtomicFile
     public static void Write(string path, Action<Stream> fill)
     {
         ArgumentNullException.ThrowIfNull(fill);
+        Replace(path, default, fill, backupPath: null);
+    }
+
+    private static void Replace(string path, ReadOnlySpan<byte> bytes, Action<Stream>? fill, string? backupPath)
+    {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(folder);
@@ -59,13 +43,21 @@ public static class AtomicFile
         {
             using (FileStream stream = CreateTemporary(temp))
             {
-                fill(stream);
+                if (fill != null)
+                {
+                    fill(stream);
+                }
+                else
+                {
+                    stream.Write(bytes);
+                }
                 stream.Flush(flushToDisk: true);
             }
-            Commit(temp, full, backupPath: null);
+            Commit(temp, full, backupPath);
         }
         catch
         {
+            // The target is untouched; the half-done temporary file goes, and the caller hears of the failure.
             DeleteQuietly(temp);
             throw;
         }
