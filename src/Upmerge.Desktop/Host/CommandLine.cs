@@ -10,6 +10,7 @@ internal sealed record CommandLine
           (no options)                  play
           --data-dir DIR                keep the save, preferences and log in DIR
           --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
+          --size WxH                    open the window at this size in pixels
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
@@ -17,6 +18,7 @@ internal sealed record CommandLine
           --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
                                         play HOURS of game time headless with a bot (greedy, idle, away, prestige);
                                         write a CSV row per game minute and a plot
+          --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
           --help                        print this text and exit
         """;
 
@@ -56,6 +58,11 @@ internal sealed record CommandLine
 
     /// <summary>Frames of 1/30 s that one idle step of a simulation covers.</summary>
     public int StepFrames { get; init; } = Game.Simulation.SimulationOptions.DefaultLongStepFrames;
+    public string? EncryptSave { get; init; }
+
+    /// <summary>The window's size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -83,6 +90,8 @@ internal sealed record CommandLine
                 "--step" => result with { StepFrames = Count(args, ref i) },
                 "--every-frame" => result with { EveryFrame = true },
                 "--moves" => result with { Moves = Value(args, ref i) },
+                "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
+                "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
@@ -115,6 +124,20 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i - 1] + " needs a number of hours above 0, not " + text);
         }
         return hours;
+    }
+
+    private static (int Width, int Height) WindowSize(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        string[] parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 100 || h < 100 || w > 8192 || h > 8192)
+        {
+            throw new ArgumentException("--size needs WIDTHxHEIGHT in pixels (100 to 8192), not " + text);
+        }
+        return (w, h);
     }
 
     private static int Count(string[] args, ref int i)
