@@ -33,7 +33,7 @@ public static class WelcomeBackBuilder
 
         GameObject twice = Widgets.Node(scene, "DoubleItButton", card.Transform, (PopupBuilder.CardWidth - 360f) / 2f, Height - 250f, 360f, 96f);
         screen.DoubleItButton = Widgets.Button(twice, Widgets.Panel(twice, Palette.Gold, 48f, Color.FromBytes(0xE8, 0x9B, 0x12)));
-        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/clapper");
+        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/television");
         Widgets.Term(Widgets.Node(scene, "Label", twice.Transform, 80f, 4f, 260f, 86f), "WELCOME_BACK_DOUBLE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         twice.SetActive(false);
         screen.CloseScreen = PopupBuilder.PrimaryButton(scene, card, "WELCOME_BACK_COLLECT");

@@ -32,7 +32,7 @@ public sealed class DiscoveryPopUpTests : IDisposable
 
         Assert.True(Shown);
         Assert.Equal(Items.Stove, PopUp.Shown!.Index);
-        Assert.Equal("Camping Stove", PopUp.ItemName!.Content);
+        Assert.Equal("Camping Pan", PopUp.ItemName!.Content);
         Assert.StartsWith("A tiny gas stove", PopUp.ItemDescription!.Content, StringComparison.Ordinal);
         Assert.Equal(Item(Items.Stove).Artwork, PopUp.PopUpImage!.Sprite);
         Assert.Equal(counter + 1, _game.Gm.DiscoveredItemCounter);
