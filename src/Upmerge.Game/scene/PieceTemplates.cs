@@ -39,10 +39,11 @@ public static class PieceTemplates
 
     /// <summary>
     /// The income pop-up's centre from the piece's centre: in the tile's upper right. The piece
-    /// stands 8 below the tile's centre, so the pop-up's box runs from 64 to 160 across the tile
-    /// (the tier badge ends at 43) and from 36 to 64 down it at the start, 16 to 44 at the top of its rise.
+    /// stands 8 below the tile's centre, so the pop-up's box runs from 52 to 148 across the tile
+    /// (the tier badge ends at 43) and from 36 to 64 down it at the start, 16 to 44 at the top of its
+    /// rise; even swollen by the piece's pops (up to 1.24 wide) it stays inside the tile.
     /// </summary>
-    private static readonly Vector2 IncomeCentre = new(29.5f, -40.5f);
+    private static readonly Vector2 IncomeCentre = new(17.5f, -40.5f);
 
     public static Prefab Piece() => new("BlankItem", static (scene, parent) =>
     {
