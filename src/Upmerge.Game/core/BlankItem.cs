@@ -26,7 +26,7 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     public const string BOB_STATE = "Bob";
 
     /// <summary>The longest wait before a tile's income pop-up shows after its tick.</summary>
-    public const float MAX_INCOME_STAGGER = 0.36f;
+    public const float MAX_INCOME_STAGGER = 0.4f;
 
     private static readonly Color Dimmed = new(0f, 0f, 0f, 50f / 255f);
 
@@ -152,7 +152,7 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         PlayMergePop();
     }
 
-    /// <summary>How long a tile's income pop-up waits after its tick: 0 to 0.36 s, different for neighbouring tiles.</summary>
+    /// <summary>How long a tile's income pop-up waits after its tick: 0 to 0.4 s, different for neighbouring tiles.</summary>
     public static float IncomeStagger(int tileNumber) => (tileNumber * 3 % 5) * (MAX_INCOME_STAGGER / 4f);
 
     /// <summary>The new piece of a merge lands with a squash and a stretch, and its tile flashes.</summary>

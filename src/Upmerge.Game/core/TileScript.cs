@@ -60,7 +60,14 @@ public sealed class TileScript : Component, IPointerClickHandler, IPointerEnterH
     public Crate? CrateOnTile => FindChild<Crate>();
 
     /// <summary>Flashes the tile's ground once.</summary>
-    public void Flash() => MergeFlash?.Play(MERGE_FLASH_STATE);
+    public void Flash()
+    {
+        if (MergeFlash != null)
+        {
+            MergeFlash.GameObject.SetActive(true);
+            MergeFlash.Play(MERGE_FLASH_STATE);
+        }
+    }
 
     public void InitAsItem(ScriptableItem item)
     {

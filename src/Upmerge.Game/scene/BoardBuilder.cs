@@ -57,8 +57,11 @@ public static class BoardBuilder
         Widgets.Panel(flash, new Color(1f, 1f, 0.93f, 1f), 28f, new Color(1f, 0.86f, 0.45f, 1f));
         flash.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Animator flashAnimator = flash.AddComponent<Animator>();
-        flashAnimator.AddState(Motion.Hidden(), isDefault: true);
+        flashAnimator.AddState(Motion.Idle(), isDefault: true);
         flashAnimator.AddState(Motion.Flash(TileScript.MERGE_FLASH_STATE));
+        flashAnimator.AddState(Motion.Off());
+        // Put away between flashes, so that twenty idle flashes cost nothing a frame.
+        flash.SetActive(false);
         tile.MergeFlash = flashAnimator;
 
         // The tier badge sits in the tile's corner, clear of the inset picture; the tile draws it over its piece.

@@ -29,12 +29,12 @@ public static class Motion
 
     /// <summary>
     /// The income pop-up: it swells in, rises by <paramref name="rise"/> as it fades, and is gone
-    /// within 0.62 s, so that even started up to 0.36 s late it has ended before the next second's tick.
+    /// within 0.55 s, so that even started up to 0.4 s late it has ended before the next second's tick.
     /// It never grows past its own size, so it stays inside the box it was laid out in.
     /// </summary>
     public static AnimatorState MoneyPopUp(string name, float rise) => new(name, MoneyPopUpLength, false, "Hidden",
         new AnimationTrack(string.Empty, AnimatedProperty.OffsetY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(MoneyPopUpLength, rise))),
-        new AnimationTrack(string.Empty, AnimatedProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 0.92f), new Keyframe(0.4f, 0.92f), new Keyframe(MoneyPopUpLength, 0f))),
+        new AnimationTrack(string.Empty, AnimatedProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 0.85f), new Keyframe(0.3f, 0.85f), new Keyframe(MoneyPopUpLength, 0f))),
         new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.75f), new Keyframe(0.14f, 1f))));
 
     /// <summary>A figure rising and fading over what it counts, as the shop's spent coins do.</summary>
@@ -44,7 +44,7 @@ public static class Motion
         new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 0.7f), new Keyframe(0.15f, 1.08f), new Keyframe(0.3f, 1f))));
 
     /// <summary>Seconds the income pop-up shows.</summary>
-    public const float MoneyPopUpLength = 0.62f;
+    public const float MoneyPopUpLength = 0.55f;
 
     /// <summary>
     /// The new piece of a merge: it lands squashed, stretches up, and wobbles back to its shape.
@@ -55,8 +55,12 @@ public static class Motion
         new AnimationTrack(string.Empty, AnimatedProperty.ScaleY, new AnimationCurve(
             new Keyframe(0f, 0.55f), new Keyframe(0.1f, 0.8f), new Keyframe(0.2f, 1.2f), new Keyframe(0.3f, 0.95f), new Keyframe(0.42f, 1f))));
 
-    /// <summary>A tile lighting up for a moment under the new piece of a merge.</summary>
-    public static AnimatorState Flash(string name) => new(name, 0.32f, false, "Hidden",
+    /// <summary>Puts its object away: the end of a one-off effect that waits hidden for its next time.</summary>
+    public static AnimatorState Off() => new("Off", 0.1f, true, null,
+        new AnimationTrack(string.Empty, AnimatedProperty.Active, new AnimationCurve(new Keyframe(0f, 0f))));
+
+    /// <summary>A tile lighting up for a moment under the new piece of a merge, then put away.</summary>
+    public static AnimatorState Flash(string name) => new(name, 0.32f, false, "Off",
         new AnimationTrack(string.Empty, AnimatedProperty.Alpha, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.05f, 1f), new Keyframe(0.32f, 0f))));
 
     /// <summary>

@@ -32,7 +32,7 @@ public static class PieceTemplates
 
     private const float PlusWidth = 14f;
 
-    private const float IncomeFontSize = 23f;
+    private const float IncomeFontSize = 22f;
 
     /// <summary>How far the income pop-up rises while it fades.</summary>
     public const float IncomeRise = -20f;
