@@ -48,7 +48,7 @@ public static class DebugPanelBuilder
         debug.ResetMoneyButton = Action(scene, card, "ResetMoneyButton", 0, "DEBUG_RESET_MONEY", "money_with_wings");
         debug.BillionaireButton = Action(scene, card, "BillionaireButton", 1, "DEBUG_BILLIONAIRE", "money_bag");
         debug.MoreGiftsButton = Action(scene, card, "MoreGiftsButton", 2, "DEBUG_MORE_GIFTS", "wrapped_gift");
-        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", 3, "DEBUG_OPEN_PRESTIGE", "trophy");
+        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", 3, "DEBUG_OPEN_PRESTIGE", "crown");
         debug.GrantVideoGameButton = Action(scene, card, "GrantVideoGameButton", 4, "DEBUG_PRESTIGED_VIDEO_GAME", "video_game");
         debug.GrantBaseballCardsButton = Action(scene, card, "GrantBaseballCardsButton", 5, "DEBUG_PRESTIGED_BASEBALL_CARDS", "baseball");
         debug.SaveToDiskButton = Action(scene, card, "SaveToDiskButton", 6, "DEBUG_SAVE", "optical_disc");

@@ -102,7 +102,7 @@ public static class TopBarBuilder
         top.QuestionMarkImage = new Sprite("twemoji/question_mark");
         GameObject mark = Widgets.Node(scene, "StarIndicatorOfPrestige", goal.Transform, 0f, 0f, 66f, 66f);
         Widgets.Panel(mark, Palette.Gold, 33f, Palette.Ribbon);
-        Widgets.Picture(Widgets.Node(scene, "Trophy", mark.Transform, 9f, 8f, 48f, 48f), "twemoji/trophy");
+        Widgets.Picture(Widgets.Node(scene, "Crown", mark.Transform, 9f, 8f, 48f, 48f), "twemoji/crown");
         mark.AddComponent<Animator>().AddState(Motion.Pulse("Pulse"), isDefault: true);
         top.StarIndicatorOfPrestige = mark.GetComponent<Image>();
         mark.SetActive(false);

@@ -44,6 +44,7 @@ public sealed class PictureTests
             ["share"] = settings.ShareButton!.GameObject,
             ["support"] = settings.ContactUsButton!.GameObject,
             ["boost"] = DoublePoints.SharedInstance!.DoublePointsButton!.GameObject,
+            ["prestige"] = TopStatusScript.SharedInstance!.StarIndicatorOfPrestige!.GameObject,
         };
 
         var wearer = new Dictionary<string, string>();
