@@ -41,10 +41,13 @@ public static class BoostBuilder
         GameObject button = Widgets.Node(scene, "DoublePointsButton", group.Transform, 0f, 0f, BadgeWidth, BadgeHeight);
         Widgets.Panel(button, Palette.Warning, BadgeHeight / 2f, Color.FromBytes(0xD9, 0x4A, 0x5C), raycast: true);
         button.AddComponent<Outline>().EffectColor = new Color(1f, 1f, 1f, 0.95f);
-        // The boost button itself is never usable (the boost needs nothing); a tap on the badge explains it.
+        // The boost button itself is never usable (the boost needs nothing); a tap on the badge explains
+        // it, and the explanation comes first so that the pointer shows the badge can be tapped.
+        BoostBadgeTooltip tooltip = button.AddComponent<BoostBadgeTooltip>();
         boost.DoublePointsButton = button.AddComponent<Button>();
         boost.DoublePointsButton.Interactable = false;
-        BoostBadgeTooltip tooltip = button.AddComponent<BoostBadgeTooltip>();
+        // The badge shows a state; it is not a switched-off button.
+        boost.DoublePointsButton.GreysWhenOff = false;
         boost.InfinityTimerImage = Widgets.Picture(Widgets.Node(scene, "InfinityTimerImage", button.Transform, 10f, 6f, 40f, 40f), "twemoji/chart_increasing");
         Widgets.Term(Widgets.Node(scene, "Label", button.Transform, 52f, 0f, 74f, BadgeHeight), "BOOST_X2_KEY", 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         tooltip.Card = TooltipCard(scene, group);

@@ -97,6 +97,7 @@ public sealed class BoostTests : IDisposable
         Engine.Ui.Text text = tooltip.Card!.GameObject.GetComponentInChildren<Engine.Ui.Text>(includeInactive: true)!;
 
         _game.Tap(Boost.DoublePointsButton.GameObject);
+        Assert.True(_game.Scene.Input.IsOverClickable());
         _game.Wait(BoostBadgeTooltip.FADE_SECONDS);
 
         Assert.True(tooltip.IsShown);
