@@ -174,6 +174,7 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
             prestige.BlankItemRef = this;
             prestige.ShowNextItem(S_Item);
         }
+        PlayMergePop();
     }
 
     public void HideBlankItem()
