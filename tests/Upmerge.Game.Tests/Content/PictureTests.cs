@@ -36,7 +36,7 @@ public sealed class PictureTests
         var buttons = new Dictionary<string, GameObject>
         {
             ["shop"] = LowerStatusScript.SharedInstance!.ShopButton!.GameObject,
-            ["extras"] = LowerStatusScript.SharedInstance.ExtrasButton!.GameObject,
+            ["extras"] = LowerStatusScript.SharedInstance.ExtrasMenuButton!.GameObject,
             ["rate"] = menu.RateUsButton!.GameObject,
             ["achievements"] = menu.AchievementsButton!.GameObject,
             ["settings"] = menu.SettingsButton!.GameObject,
