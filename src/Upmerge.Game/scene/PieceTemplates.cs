@@ -149,7 +149,7 @@ public static class PieceTemplates
 
     /// <summary>
     /// The income pop-up: one coin and a small "+N" in the tile's upper right, clear of the tier badge
-    /// in the upper left. It rises a little and fades, inside its own tile. The three spec'd coin
+    /// in the upper left. It rises a little and fades, inside its own tile. The three coin
     /// objects of the income cycle are small glints by the coin, so each tick twinkles a little
     /// differently while one coin stays the sign of the money.
     /// </summary>
