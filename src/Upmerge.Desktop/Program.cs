@@ -34,6 +34,10 @@ internal static class Program
         {
             return DecryptSave(options.DecryptSave, dataFolder);
         }
+        if (options.EncryptSave != null)
+        {
+            return EncryptSave(options.EncryptSave, dataFolder);
+        }
         if (options.Headless || options.Bench != null)
         {
             return RunHeadless(options, dataFolder, log);
@@ -52,6 +56,21 @@ internal static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or InvalidDataException or ArgumentException)
         {
             Console.Error.WriteLine("The save file could not be read: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Prints the save file that holds the given JSON text, ciphered with the data folder's passphrase.</summary>
+    private static int EncryptSave(string file, string dataFolder)
+    {
+        try
+        {
+            Console.Write(Game.Persistence.SaveCipher.Encrypt(File.ReadAllText(file), Game.Services.GameSettings.Load(dataFolder).EncryptHash));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The JSON file could not be read: " + e.Message);
             return 1;
         }
     }
@@ -115,7 +134,7 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound);
+        using var game = new DesktopGame(session, screenshot, stepped, sound, options.Size);
         game.Run();
         return 0;
     }

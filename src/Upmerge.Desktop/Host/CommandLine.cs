@@ -10,10 +10,12 @@ internal sealed record CommandLine
           (no options)                  play
           --data-dir DIR                keep the save, preferences and log in DIR
           --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
+          --size WxH                    open the window at this size in pixels
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
           --help                        print this text and exit
         """;
 
@@ -33,6 +35,11 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public string? EncryptSave { get; init; }
+
+    /// <summary>The window's size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -51,6 +58,8 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
+                "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
@@ -73,6 +82,20 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i] + " needs a value");
         }
         return args[++i];
+    }
+
+    private static (int Width, int Height) WindowSize(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        string[] parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 100 || h < 100 || w > 8192 || h > 8192)
+        {
+            throw new ArgumentException("--size needs WIDTHxHEIGHT in pixels (100 to 8192), not " + text);
+        }
+        return (w, h);
     }
 
     private static int Count(string[] args, ref int i)

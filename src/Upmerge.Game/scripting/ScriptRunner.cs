@@ -105,6 +105,12 @@ public sealed class ScriptRunner
                 Need(w, 3);
                 Tap(string.Join(' ', w, 1, w.Length - 2), Number(w, w.Length - 1));
                 break;
+            case "scroll":
+                Need(w, 3);
+                Scene.Input.PointerMove(Centre(string.Join(' ', w, 1, w.Length - 2)));
+                Scene.Input.Scroll(Centre(string.Join(' ', w, 1, w.Length - 2)), (float)Number(w, w.Length - 1));
+                Step(1);
+                break;
             case "key":
                 Need(w, 2);
                 Scene.Input.KeyPress(KeyOf(w[1]));
