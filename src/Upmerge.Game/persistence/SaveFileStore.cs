@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Upmerge.Engine.Platform;
 
 namespace Upmerge.Game.Persistence;
@@ -20,8 +18,8 @@ namespace Upmerge.Game.Persistence;
 /// the first that decodes cleanly is the record. When none does, each unreadable file is moved aside
 /// under a dated name (never deleted) and the game starts over.</item>
 /// </list>
-/// Unreadable means any failure of Base64, cipher, padding, UTF-8, JSON or member conversion, or
-/// of reading the file at all.
+/// Unreadable means any failure of Base64, cipher, padding, UTF-8, JSON or member conversion, of
+/// reading the file at all, or any other exception while reading it: none is let through.
 /// </summary>
 public sealed class SaveFileStore
 {
@@ -148,9 +146,9 @@ public sealed class SaveFileStore
         {
             return SaveJson.Read(SaveCipher.Decrypt(File.ReadAllText(path), _passphrase), localNow);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException
-            or JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Any failure at all, foreseen or not, means this file does not hold a save: the next candidate is tried.
             failures.Add(new SaveReadFailure(path, e.GetType().Name + ": " + e.Message));
             return null;
         }
