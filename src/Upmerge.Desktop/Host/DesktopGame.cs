@@ -13,7 +13,7 @@ namespace Upmerge.Desktop.Host;
 /// <summary>
 /// The window: runs the game's frame 30 times a second and draws the scene. Losing focus or being
 /// minimised pauses the game, getting focus back resumes it, and closing the window quits it (the
-/// game saves then). F11 switches full screen. With a screenshot file set, it plays the given number
+/// game saves then); so does a quit signal (SIGTERM, SIGINT, SIGHUP). F11 switches full screen. With a screenshot file set, it plays the given number
 /// of frames, writes the picture and closes.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
@@ -24,15 +24,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ManualClock? _steppedClock;
     private readonly GameSoundAudioOutput? _sound;
     private readonly DesktopInput _input = new();
+    private readonly QuitSignals? _signals;
     private SceneRenderer? _renderer;
     private SvgPictureCache? _pictures;
     private FontSystem? _fonts;
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals)
     {
         _sound = sound;
+        _signals = signals;
         _session = session;
         _screenshot = screenshot;
         _steppedClock = steppedClock;
@@ -73,6 +75,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (_session.HasQuit)
         {
+            return;
+        }
+        if (_signals is { QuitRequested: true })
+        {
+            // Closes as the window's close button does: the Exiting handler saves.
+            Exit();
             return;
         }
         if (_renderer != null)

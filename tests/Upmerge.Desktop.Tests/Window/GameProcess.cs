@@ -5,7 +5,20 @@ namespace Upmerge.Desktop.Tests.Window;
 /// <summary>Runs the built game program as a child process and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
+        Run(timeout, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the game with the given environment variables changed (a null value removes one).</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        using Process process = Start(environment, args);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        return Finish(process, timeout, output, errors);
+    }
+
+    /// <summary>Starts the game and leaves it running; the caller reads its output and waits for it.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Upmerge.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -19,9 +32,22 @@ internal static class GameProcess
         {
             start.ArgumentList.Add(arg);
         }
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
+        foreach ((string name, string? value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        return Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
+    }
+
+    public static (int ExitCode, string Output) Finish(Process process, TimeSpan timeout, Task<string> output, Task<string> errors)
+    {
         if (!process.WaitForExit((int)timeout.TotalMilliseconds))
         {
             process.Kill(entireProcessTree: true);
