@@ -14,6 +14,7 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --help                        print this text and exit
         """;
 
     public string? DataDir { get; init; }
@@ -32,6 +33,8 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public bool Help { get; init; }
+
     public static CommandLine Parse(string[] args)
     {
         var result = new CommandLine();
@@ -48,8 +51,13 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
+        }
+        if (result.Help)
+        {
+            return result;
         }
         if (result.Headless && result.Script == null)
         {

@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Upmerge.Desktop.Art;
 using Upmerge.Desktop.Audio;
 using Upmerge.Desktop.Rendering;
@@ -12,9 +13,11 @@ namespace Upmerge.Desktop.Host;
 
 /// <summary>
 /// The window: runs the game's frame 30 times a second and draws the scene. Losing focus or being
-/// minimised pauses the game, getting focus back resumes it, and closing the window quits it (the
-/// game saves then); so does a quit signal (SIGTERM, SIGINT, SIGHUP). F11 switches full screen. With a screenshot file set, it plays the given number
-/// of frames, writes the picture and closes.
+/// minimised pauses the game, getting focus back resumes it, and closing the window, Ctrl+Q or a
+/// quit signal (SIGTERM, SIGINT, SIGHUP: <see cref="QuitSignals"/>) quits it (the game saves then). F11 switches full screen. The window opens where
+/// and as the player left it (kept on a display that is there), else at the largest portrait size
+/// that fits the main display. With a screenshot file set, it plays the given number of frames,
+/// writes the picture and closes, and keeps no placement.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
@@ -23,8 +26,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ScreenshotRequest? _screenshot;
     private readonly ManualClock? _steppedClock;
     private readonly GameSoundAudioOutput? _sound;
-    private readonly DesktopInput _input = new();
+    private readonly WindowEventQueue _events = new();
+    private readonly SdlEventWatch _watch;
+    private readonly DesktopInput _input;
+    private readonly WindowPlacement? _remembered;
+    private readonly WindowPlacement _placement;
     private readonly QuitSignals? _signals;
+    private ScreenArea _windowed;
+    private bool _handCursor;
+    private bool _placed;
+    private int _framesPlaced;
+    private Point _positionOffset;
     private SceneRenderer? _renderer;
     private SvgPictureCache? _pictures;
     private FontSystem? _fonts;
@@ -33,15 +45,26 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals)
     {
-        _sound = sound;
         _signals = signals;
+        _sound = sound;
         _session = session;
         _screenshot = screenshot;
         _steppedClock = steppedClock;
+        // SDL is up once the base game exists: watch its events from the first one on.
+        _watch = new SdlEventWatch(_events);
+        _watch.Start();
+        _input = new DesktopInput(_events);
+        List<ScreenArea> screens = SdlNative.UsableAreas();
+        _remembered = screenshot == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
+        _placement = _remembered?.KeptVisible(screens) ?? WindowPlacement.Default(screens);
+        _windowed = _placement.Bounds;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = _placement.Bounds.Width,
+            PreferredBackBufferHeight = _placement.Bounds.Height,
+            IsFullScreen = _placement.FullScreen,
+            // Full screen covers the desktop as it is; a mode switch to a portrait size would fail.
+            HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = false,
         };
         IsFixedTimeStep = true;
@@ -52,13 +75,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Content.RootDirectory = AppContext.BaseDirectory;
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
-        Exiting += (_, _) => _session.Quit();
-        Window.TextInput += (_, e) =>
+        Exiting += (_, _) =>
         {
-            if (!char.IsControl(e.Character))
-            {
-                _session.Scene.Input.Character(e.Character);
-            }
+            RememberPlacement();
+            _session.Quit();
         };
     }
 
@@ -77,22 +97,27 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        if (_signals is { QuitRequested: true })
-        {
-            // Closes as the window's close button does: the Exiting handler saves.
-            Exit();
-            return;
-        }
+        PlaceWindow();
         if (_renderer != null)
         {
-            _input.Poll(_session.Scene.Input, _renderer.Letterbox, IsActive || _screenshot != null);
+            _input.Deliver(_session.Scene.Input, _renderer.Letterbox);
         }
         if (_input.FullScreenRequested)
         {
+            if (!_graphics.IsFullScreen)
+            {
+                _windowed = Area(Window.ClientBounds);
+            }
             _graphics.ToggleFullScreen();
         }
         _steppedClock?.Step();
         _session.Scene.Frame();
+        ShowPointerShape();
+        if (_input.QuitRequested || _signals is { QuitRequested: true })
+        {
+            // The frame above took what came before the request (a last tap); quitting saves it.
+            Exit();
+        }
         _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
         base.Update(gameTime);
@@ -114,6 +139,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _watch.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
@@ -130,6 +164,60 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _paused = paused;
         _session.Scene.ApplicationPause(paused);
     }
+
+    /// <summary>
+    /// Puts the window where it should stand once it is shown. A window manager may report the
+    /// position of its frame rather than the one that was set: half a second later the difference is
+    /// measured, and taken off what is remembered at quit, so the window does not drift by a title
+    /// bar each run.
+    /// </summary>
+    private void PlaceWindow()
+    {
+        if (!_placed)
+        {
+            _placed = true;
+            Window.Position = new Point(_placement.Bounds.X, _placement.Bounds.Y);
+        }
+        else if (++_framesPlaced == 15 && !_graphics.IsFullScreen)
+        {
+            Point now = Window.Position;
+            _positionOffset = new Point(now.X - _placement.Bounds.X, now.Y - _placement.Bounds.Y);
+        }
+    }
+
+    /// <summary>A hand over what can be clicked or dragged, the arrow elsewhere; set only when it changes.</summary>
+    private void ShowPointerShape()
+    {
+        bool hand = _session.Scene.Input.IsOverClickable();
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
+    }
+
+    /// <summary>A terminate or interrupt signal quits as closing the window does, on the game's own thread.</summary>
+    /// <summary>Keeps the window's placement for the next start, written only when it changed.</summary>
+    private void RememberPlacement()
+    {
+        if (_screenshot != null)
+        {
+            return;
+        }
+        bool fullScreen = _graphics.IsFullScreen;
+        if (!fullScreen)
+        {
+            _windowed = Area(Window.ClientBounds);
+        }
+        _windowed = _windowed with { X = _windowed.X - _positionOffset.X, Y = _windowed.Y - _positionOffset.Y };
+        var now = new WindowPlacement(_windowed, fullScreen);
+        if (now.Bounds.Width > 0 && now.Bounds.Height > 0 && now != _remembered)
+        {
+            WindowPlacementFile.Save(_session.Options.DataFolder, now);
+        }
+    }
+
+    private static ScreenArea Area(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>Draws the current frame into an off-screen picture and writes it as PNG.</summary>
     private void Capture(string file)

@@ -1,80 +1,78 @@
-using Microsoft.Xna.Framework.Input;
+using System.Numerics;
 using Upmerge.Desktop.Rendering;
 using Upmerge.Engine.Input;
-using EngineKey = Upmerge.Engine.Input.Key;
-using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Upmerge.Desktop.Host;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands the scene plain pointer and key data, in
-/// design units: the left button is the finger, the wheel scrolls, Escape and the mouse's back
-/// button are the back key.
+/// Hands the window's queued input to the scene at the start of a frame, every press and release in
+/// the order they happened and with the position each had, in design units; a press and release
+/// within one frame make a click. Runs of pointer moves shrink to the last one before the next other
+/// event (a fast mouse reports hundreds a second; only where the pointer was matters).
 /// </summary>
 internal sealed class DesktopInput
 {
-    private static readonly (XnaKeys Xna, EngineKey Key)[] KeyMap =
-    {
-        (XnaKeys.Escape, EngineKey.Back), (XnaKeys.F12, EngineKey.F12), (XnaKeys.T, EngineKey.T), (XnaKeys.Y, EngineKey.Y),
-        (XnaKeys.Enter, EngineKey.Enter), (XnaKeys.Back, EngineKey.Backspace), (XnaKeys.Delete, EngineKey.Delete),
-        (XnaKeys.Left, EngineKey.Left), (XnaKeys.Right, EngineKey.Right), (XnaKeys.Tab, EngineKey.Tab),
-    };
+    private readonly WindowEventQueue _queue;
+    private Vector2 _pointer;
+    private bool _pressed;
 
-    private MouseState _lastMouse;
-    private KeyboardState _lastKeys;
-    private bool _first = true;
+    public DesktopInput(WindowEventQueue queue) => _queue = queue;
 
-    /// <summary>True when F11 was pressed this frame (the host toggles full screen).</summary>
+    /// <summary>F11 was pressed since the last frame (the host toggles full screen).</summary>
     public bool FullScreenRequested { get; private set; }
 
-    public void Poll(EventSystem input, Letterbox box, bool focused)
+    /// <summary>Ctrl+Q was pressed since the last frame (the host quits, which saves).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Deliver(EventSystem input, Letterbox box)
     {
-        MouseState mouse = Mouse.GetState();
-        KeyboardState keys = Keyboard.GetState();
         FullScreenRequested = false;
-        if (_first)
+        QuitRequested = false;
+        while (_queue.TryTake(out WindowEvent e))
         {
-            _lastMouse = mouse;
-            _lastKeys = keys;
-            _first = false;
-            return;
+            switch (e.Kind)
+            {
+                case WindowEventKind.PointerMove:
+                    _pointer = box.ToDesign(new Vector2(e.X, e.Y));
+                    if (!(_queue.TryPeek(out WindowEvent next) && next.Kind == WindowEventKind.PointerMove))
+                    {
+                        input.PointerMove(_pointer);
+                    }
+                    break;
+                case WindowEventKind.PointerDown:
+                    _pointer = box.ToDesign(new Vector2(e.X, e.Y));
+                    _pressed = true;
+                    input.PointerMove(_pointer);
+                    input.PointerDown(_pointer);
+                    break;
+                case WindowEventKind.PointerUp:
+                    _pointer = box.ToDesign(new Vector2(e.X, e.Y));
+                    _pressed = false;
+                    input.PointerUp(_pointer);
+                    break;
+                case WindowEventKind.PointerLeft:
+                    // Nothing is under a pointer that has left the window (a held press keeps its drag).
+                    if (!_pressed)
+                    {
+                        input.PointerMove(new Vector2(-10000f, -10000f));
+                    }
+                    break;
+                case WindowEventKind.Scroll:
+                    input.Scroll(_pointer, e.Scroll);
+                    break;
+                case WindowEventKind.Key:
+                    input.KeyPress(e.Key);
+                    break;
+                case WindowEventKind.Character:
+                    input.Character(e.Character);
+                    break;
+                case WindowEventKind.FullScreen:
+                    FullScreenRequested = true;
+                    break;
+                case WindowEventKind.Quit:
+                    QuitRequested = true;
+                    break;
+            }
         }
-        if (focused)
-        {
-            var position = box.ToDesign(new System.Numerics.Vector2(mouse.X, mouse.Y));
-            bool down = mouse.LeftButton == ButtonState.Pressed;
-            bool wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
-            if (down && !wasDown)
-            {
-                input.PointerDown(position);
-            }
-            else if (!down && wasDown)
-            {
-                input.PointerUp(position);
-            }
-            else if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y)
-            {
-                input.PointerMove(position);
-            }
-            int wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
-            if (wheel != 0)
-            {
-                input.Scroll(position, wheel / 120f);
-            }
-            if (mouse.XButton1 == ButtonState.Pressed && _lastMouse.XButton1 != ButtonState.Pressed)
-            {
-                input.KeyPress(EngineKey.Back);
-            }
-            for (int i = 0; i < KeyMap.Length; i++)
-            {
-                if (keys.IsKeyDown(KeyMap[i].Xna) && !_lastKeys.IsKeyDown(KeyMap[i].Xna))
-                {
-                    input.KeyPress(KeyMap[i].Key);
-                }
-            }
-            FullScreenRequested = keys.IsKeyDown(XnaKeys.F11) && !_lastKeys.IsKeyDown(XnaKeys.F11);
-        }
-        _lastMouse = mouse;
-        _lastKeys = keys;
     }
 }

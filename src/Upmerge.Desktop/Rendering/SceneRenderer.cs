@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly RadialFill _radial;
     private XnaRectangle _currentClip;
+    private ButtonLook _look = ButtonLook.None;
     private bool _inBatch;
 
     public SceneRenderer(GraphicsDevice device, SvgPictureCache pictures, TextRenderer texts)
@@ -65,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             Begin(clip);
+            _look = ButtonLook.Of(item.Target, box);
             switch (item.Target)
             {
                 case Image image:
@@ -148,18 +150,19 @@ internal sealed class SceneRenderer : IDisposable
                 h = w / aspect;
             }
         }
-        XnaColor tint = TextRenderer.Premultiply(image.Color.WithAlpha(1f), alpha * image.Color.A);
-        DrawTexture(texture, p, w, h, tint, image.Type == ImageType.Filled ? image : null);
+        Color colour = _look.Tint(image.Color);
+        XnaColor tint = TextRenderer.Premultiply(colour.WithAlpha(1f), alpha * colour.A);
+        DrawTexture(texture, Looked(p), w * _look.Scale, h * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
     }
 
     private void DrawPanel(Image image, Placement p, float alpha)
     {
-        Color top = image.Color;
-        Color bottom = image.GradientBottom ?? top;
+        Color top = _look.Panel(image.Color);
+        Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
         var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), (int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), Pack(top.WithAlpha(1f)), Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A))));
         Texture2D texture = _panels.Get(key);
-        XnaColor tint = TextRenderer.Premultiply(Color.White, alpha);
-        DrawTexture(texture, p, p.Width, p.Height, tint, image.Type == ImageType.Filled ? image : null);
+        XnaColor tint = TextRenderer.Premultiply(Color.White, alpha * (_look.Greyed ? _look.Tint(Color.White).A : 1f));
+        DrawTexture(texture, Looked(p), p.Width * _look.Scale, p.Height * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
     }
 
     private void DrawTexture(Texture2D texture, Placement p, float w, float h, XnaColor tint, Image? filled)
@@ -216,7 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             // Without a texture a raw image is a flat block of its colour (a fill bar).
             var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), 0, Pack(raw.Color.WithAlpha(1f)), Pack(raw.Color.WithAlpha(1f)));
-            DrawTexture(_panels.Get(key), p, p.Width, p.Height, TextRenderer.Premultiply(Color.White, alpha), null);
+            DrawTexture(_panels.Get(key), Looked(p), p.Width * _look.Scale, p.Height * _look.Scale, TextRenderer.Premultiply(Color.White, alpha), null);
             return;
         }
         Texture2D? texture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
@@ -226,8 +229,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rect uv = raw.UvRect;
         var source = new XnaRectangle((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height), (int)(uv.Width * texture.Width), (int)(uv.Height * texture.Height));
-        var scale = new XnaVector2(p.Width / Math.Max(1, source.Width), p.Height / Math.Max(1, source.Height));
-        _batch.Draw(texture, new XnaVector2(p.TopLeft.X, p.TopLeft.Y), source, TextRenderer.Premultiply(raw.Color, alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        Placement at = Looked(p);
+        var scale = new XnaVector2(at.Width / Math.Max(1, source.Width), at.Height / Math.Max(1, source.Height));
+        _batch.Draw(texture, new XnaVector2(at.TopLeft.X, at.TopLeft.Y), source, TextRenderer.Premultiply(_look.Tint(raw.Color), alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
     }
 
     private void DrawText(Text text)
@@ -235,7 +239,9 @@ internal sealed class SceneRenderer : IDisposable
         float alpha = CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
         Placement p = Place(text.Transform);
         Outline? outline = text.GetComponent<Outline>();
-        _texts.Draw(_batch, text, p.TopLeft, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
+        // A text follows its widget's look in place, at its own size (a font size per eased step would rasterise glyphs each frame).
+        var half = new Vector2(p.Width / 2f, p.Height / 2f);
+        _texts.Draw(_batch, text, _look.Place(p.TopLeft + half) - half, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
     }
 
     private void DrawParticles(ParticleEffect effect)
@@ -266,6 +272,10 @@ internal sealed class SceneRenderer : IDisposable
         string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
     }
+
+    /// <summary>A placement scaled around the current widget's centre by its look.</summary>
+    private Placement Looked(Placement p) =>
+        _look.IsNone ? p : p with { TopLeft = _look.Place(p.TopLeft), Width = p.Width * _look.Scale, Height = p.Height * _look.Scale };
 
     /// <summary>Where a rectangle lands on screen: its top-left corner, size in pixels and rotation.</summary>
     private Placement Place(RectTransform transform)

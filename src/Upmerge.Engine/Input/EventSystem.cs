@@ -83,6 +83,33 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether the pointer is over something that takes a click or a drag now: the nearest such handler
+    /// above the object under the pointer, a widget only while usable and answering with a look of its
+    /// own (a value bar or a text field does not). A scroll area's drag does not count.
+    /// </summary>
+    public bool IsOverClickable()
+    {
+        for (RectTransform? t = _data.PointerEnter?.Transform; t != null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c is ScrollRect || !c.IsActiveAndEnabled || c is not (IPointerClickHandler or IBeginDragHandler or IDragHandler))
+                {
+                    continue;
+                }
+                return c is not Selectable selectable || (selectable.IsUsable && selectable.ShowsFeedback);
+            }
+        }
+        return false;
+    }
+
     /// <summary>The nearest object, from the given one upwards, with an active component of type T.</summary>
     public static GameObject? FindHandler<T>(GameObject? start) where T : class
     {

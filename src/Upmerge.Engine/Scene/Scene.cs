@@ -7,7 +7,7 @@ namespace Upmerge.Engine.Scene;
 
 /// <summary>
 /// The loaded scene: the object hierarchy, its components, time, routines and input. One call of
-/// <see cref="Frame"/> runs a frame: input, first starts, updates, routines, late updates, and then
+/// <see cref="Frame"/> runs a frame: first starts, input, updates, routines, late updates, and then
 /// the fixed point where components added or destroyed during the frame join or leave.
 /// </summary>
 public sealed class Scene
@@ -107,7 +107,8 @@ public sealed class Scene
     public void Frame()
     {
         Time.BeginFrame();
-        Input.ProcessQueued();
+        // Components start before the frame's input, so that what they set up (the first dialogue of
+        // a new game) is there for the first key or tap: nothing pressed at the very start is lost.
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
@@ -117,6 +118,7 @@ public sealed class Scene
                 Safely(c, static x => x.Start());
             }
         }
+        Input.ProcessQueued();
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];

@@ -18,6 +18,4 @@ public sealed class Button : Selectable, IPointerClickHandler, IPointerDownHandl
     public void OnPointerDown(PointerEventData eventData) => IsPressed = IsUsable;
 
     public void OnPointerUp(PointerEventData eventData) => IsPressed = false;
-
-    protected internal override void OnDisable() => IsPressed = false;
 }

@@ -12,6 +12,9 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
     private string _text = string.Empty;
     private char _pendingHighSurrogate;
 
+    /// <summary>A text field keeps its place and size under the pointer; its focus shows where typing goes.</summary>
+    public InputField() => ShowsFeedback = false;
+
     /// <summary>The text widget that shows what was typed.</summary>
     public Text? TextComponent { get; set; }
 

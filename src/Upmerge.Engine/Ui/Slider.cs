@@ -12,6 +12,9 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IBeg
 {
     private float _value;
 
+    /// <summary>A bar shows a value: it keeps its look under the pointer.</summary>
+    public Slider() => ShowsFeedback = false;
+
     public float MinValue { get; set; }
 
     public float MaxValue { get; set; } = 1f;

@@ -29,6 +29,8 @@ public static class BoostBuilder
         button.AddComponent<Outline>().EffectColor = new Color(1f, 1f, 1f, 0.95f);
         boost.DoublePointsButton = Widgets.Button(button, face);
         boost.DoublePointsButton.Interactable = false;
+        // The boost's badge shows a state; it is not a switched-off button.
+        boost.DoublePointsButton.GreysWhenOff = false;
         boost.InfinityTimerImage = Widgets.Picture(Widgets.Node(scene, "InfinityTimerImage", button.Transform, 10f, 7f, 44f, 44f), "twemoji/lightning");
         Widgets.Term(Widgets.Node(scene, "Label", button.Transform, 56f, 2f, 84f, 54f), "BOOST_X2_KEY", 34f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 

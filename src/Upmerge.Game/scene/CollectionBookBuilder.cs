@@ -190,6 +190,8 @@ public static class CollectionBookBuilder
 
         GameObject face = Stretched(scene, "Face", go.Transform, 6f);
         card.ShowItemButton = Widgets.Button(face, Widgets.Panel(face, Palette.TileOpen, 28f, CardShade));
+        // A revealed card is switched off because it is done, and stays in its colours.
+        card.ShowItemButton.GreysWhenOff = false;
 
         GameObject picture = Anchored(scene, "ItemCollectedImage", go.Transform, 0.2f, 0.1f, 0.8f, 0.7f);
         card.ItemCollectedImage = picture.AddComponent<Image>();

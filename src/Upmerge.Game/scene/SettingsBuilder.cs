@@ -78,6 +78,8 @@ public static class SettingsBuilder
         GameObject go = Widgets.Node(scene, language + "LanguageToggle", card.Transform, x, y, LanguageWidth, 66f);
         Image flag = Widgets.Panel(go, Color.White, 33f, null, raycast: true);
         Toggle toggle = go.AddComponent<Toggle>();
+        // The chosen language is switched off because it is chosen: it keeps its colours.
+        toggle.GreysWhenOff = false;
         toggle.TargetGraphic = flag;
         GameObject mark = Widgets.Node(scene, "Checkmark", go.Transform, 8f, 15f, 36f, 36f);
         toggle.Graphic = Widgets.Picture(mark, "twemoji/check_mark_button");

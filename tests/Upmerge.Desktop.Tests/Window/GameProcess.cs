@@ -5,8 +5,13 @@ namespace Upmerge.Desktop.Tests.Window;
 /// <summary>Runs the built game program as a child process and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) =>
-        Run(timeout, new Dictionary<string, string?>(), args);
+    private static readonly Dictionary<string, string?> Unchanged = new();
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, Unchanged, args);
+
+    /// <summary>Runs the game to its end, on the given X display when one is named.</summary>
+    public static (int ExitCode, string Output) RunOn(string? display, TimeSpan timeout, params string[] args) =>
+        Run(timeout, OnDisplay(display), args);
 
     /// <summary>Runs the game with the given environment variables changed (a null value removes one).</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
@@ -17,7 +22,10 @@ internal static class GameProcess
         return Finish(process, timeout, output, errors);
     }
 
-    /// <summary>Starts the game and leaves it running; the caller reads its output and waits for it.</summary>
+    /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
+    public static Process Start(string? display, params string[] args) => Start(OnDisplay(display), args);
+
+    /// <summary>Starts the game with the given environment variables changed and leaves it running; the caller ends it.</summary>
     public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Upmerge.dll");
@@ -46,6 +54,7 @@ internal static class GameProcess
         return Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
     }
 
+    /// <summary>Waits for a started game to end (killing it after the timeout) and collects what it printed.</summary>
     public static (int ExitCode, string Output) Finish(Process process, TimeSpan timeout, Task<string> output, Task<string> errors)
     {
         if (!process.WaitForExit((int)timeout.TotalMilliseconds))
@@ -56,4 +65,7 @@ internal static class GameProcess
         process.WaitForExit();
         return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
     }
+
+    private static Dictionary<string, string?> OnDisplay(string? display) =>
+        display == null ? Unchanged : new Dictionary<string, string?> { ["DISPLAY"] = display };
 }

@@ -41,6 +41,18 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours.Count > 100, "The picture looks blank: " + colours.Count + " colours");
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_0(string option)
+    {
+        (int exit, string output) = GameProcess.Run(TimeSpan.FromMinutes(1), option);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("Usage:", output, StringComparison.Ordinal);
+        Assert.Contains("--help", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Bad_option_exits_with_usage()
     {
