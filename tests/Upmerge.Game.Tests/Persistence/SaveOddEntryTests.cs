@@ -15,7 +15,9 @@ public sealed class SaveOddEntryTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public static TheoryData<string> Kinds => OperatingSystem.IsWindows() ? ["folder"] : ["folder", "fifo", "link to fifo"];
+    public static TheoryData<string> Kinds => OperatingSystem.IsWindows() ? ["folder"]
+        : OperatingSystem.IsLinux() ? ["folder", "fifo", "link to fifo", "link to endless device"]
+        : ["folder", "fifo", "link to fifo"];
 
     private string SavePath => Path.Combine(_folder.Path, SaveFileStore.FILENAME);
 
@@ -31,7 +33,7 @@ public sealed class SaveOddEntryTests : IDisposable
         SaveLoadResult result = LoadWithoutHanging(store);
 
         Assert.Equal(SaveLoadOutcome.Unreadable, result.Outcome);
-        Assert.Contains(kind == "folder" ? "is a folder" : "is a FIFO", result.FailureText, StringComparison.Ordinal);
+        Assert.Contains(kind switch { "folder" => "is a folder", "link to endless device" => "is a device", _ => "is a FIFO" }, result.FailureText, StringComparison.Ordinal);
         string aside = Assert.Single(result.SetAsidePaths);
         AssertIntact(kind, aside);
         store.Write(Json(coins: 4), SaveRecords.LocalNow);
@@ -139,6 +141,9 @@ public sealed class SaveOddEntryTests : IDisposable
                 break;
             case "fifo":
                 MakeFifo(path);
+                break;
+            case "link to endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             default:
                 string fifo = Path.Combine(_folder.Path, "elsewhere.fifo");
