@@ -47,6 +47,13 @@ internal sealed class QuitSignals : IDisposable
             return;
         }
         context.Cancel = true;
-        Console.Error.WriteLine("Received " + context.Signal + ": saving and quitting (press Ctrl+C again to quit at once).");
+        try
+        {
+            Console.Error.WriteLine("Received " + context.Signal + ": saving and quitting (press Ctrl+C again to quit at once).");
+        }
+        catch (IOException)
+        {
+            // The terminal that hung up (SIGHUP) may be gone; the save matters, not the line.
+        }
     }
 }
