@@ -14,7 +14,8 @@ public sealed class DraggingClone : Component
 {
     public const float FLY_BACK_TIME = 0.2f;
 
-    private static readonly Vector2 ItemReposition = new(0f, 15f);
+    /// <summary>The image's local position after landing.</summary>
+    private readonly Vector2 _itemReposition = new(0f, 15f);
 
     private BlankItem? _blankItemRefrence;
     private float _elapsedTimeGoingBack;
@@ -158,7 +159,7 @@ public sealed class DraggingClone : Component
             Transform.Position = Vector2.Lerp(Transform.Position, target, t);
             if (t >= 1f)
             {
-                Transform.AnchoredPosition = ItemReposition;
+                Transform.AnchoredPosition = _itemReposition;
                 _elapsedTimeGoingBack = 0f;
                 AudioManager.Instance?.PlaySFX(SoundNames.PutBackItem);
                 break;

@@ -29,16 +29,19 @@ public sealed class ImproveGift : Component
     /// <summary>The screen's element: the back key declines through it.</summary>
     public UiElement? Element { get; set; }
 
+    private Crate? _crateReference;
+    private ScriptableItem? _giftItem;
+
     /// <summary>The gift being decided.</summary>
-    public Crate? Gift { get; private set; }
+    public Crate? Gift => _crateReference;
 
     /// <summary>The upgrade's catalogue entry.</summary>
-    public ScriptableItem? GiftItem { get; private set; }
+    public ScriptableItem? GiftItem => _giftItem;
 
     /// <summary>Prepares the screen for a tapped gift: the upgrade is the item of the tier below the best merge, at most tier 13.</summary>
     public void SetGiftInfo(Crate crate)
     {
-        Gift = crate;
+        _crateReference = crate;
         ScriptablesList? catalogue = ScriptablesList.SharedInstance;
         if (catalogue == null)
         {
@@ -46,8 +49,8 @@ public sealed class ImproveGift : Component
         }
         int h = (int)(GameManager.SharedInstance?.GetHighestMergedTier ?? ItemTier.Tier1);
         ItemTier tier = (ItemTier)Math.Min(h - 1, (int)PublicVariables.MAX_GIFT_UPGRADE_TIER);
-        GiftItem = catalogue.GetScriptableItemForTier(tier);
-        SetItemImages(catalogue.GetScriptableItem(crate.CurrentItem), GiftItem);
+        _giftItem = catalogue.GetScriptableItemForTier(tier);
+        SetItemImages(catalogue.GetScriptableItem(crate.CurrentItem), _giftItem);
     }
 
     public void SetItemImages(ScriptableItem? current, ScriptableItem gift)
@@ -99,7 +102,7 @@ public sealed class ImproveGift : Component
         HideScreen();
         FeedBackManager.SharedInstance?.ShowGiftInfo(upgrade);
         crate.HideBox();
-        Gift = null;
+        _crateReference = null;
         if (Shop_Items_Extras.SharedInstance is { } shop)
         {
             shop.ShopVisitsCounter = 0;
@@ -119,7 +122,7 @@ public sealed class ImproveGift : Component
             HideScreen();
             return;
         }
-        Gift = null;
+        _crateReference = null;
         TileScript? tile = crate.TileScriptRef;
         crate.HideBox();
         AudioManager.Instance?.PlaySFX(SoundNames.OpenBoxFastSoundFX);

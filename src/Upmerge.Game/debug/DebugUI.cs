@@ -6,6 +6,7 @@ using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Prestige;
 using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
 
 namespace Upmerge.Game.Debugging;
 
@@ -13,10 +14,11 @@ namespace Upmerge.Game.Debugging;
 /// The developer panel: F12 shows and hides it, T and Y swap the two cheaper-tiles rewards, and its
 /// buttons change the game state directly, for testing. Built only when the settings ask for it.
 /// </summary>
-public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
+public sealed partial class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
 {
     public const float BILLION = 1_000_000_000f;
     public const float GIFT_SOON_SECONDS = 1f;
+    public const float BOOST_SECONDS_ADDED = 120f;
 
     private static readonly Items[] AllItems = Enum.GetValues<Items>();
 
@@ -24,6 +26,11 @@ public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
     public GameObject? ParentGo { get; set; }
 
     public Button? CloseButton { get; set; }
+
+    /// <summary>Kept for the panel's layout; resetting achievements has no meaning on this platform.</summary>
+    public Button? ResetIOSAchievements { get; set; }
+
+    public Button? CompletePrestigeAchievement { get; set; }
 
     public Button? GrantVideoGameButton { get; set; }
 
@@ -36,6 +43,8 @@ public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
     public Button? BillionaireButton { get; set; }
 
     public Button? OpenPrestigeButton { get; set; }
+
+    public Button? DoublePointsButton { get; set; }
 
     public Button? SaveToDiskButton { get; set; }
 
@@ -79,6 +88,9 @@ public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
         OpenPrestigeButton?.OnClick.AddListener(OpenPrestige);
         SaveToDiskButton?.OnClick.AddListener(SaveToDisk);
         UnlockAllItemsButton?.OnClick.AddListener(UnlockAllItems);
+        CompletePrestigeAchievement?.OnClick.AddListener(CompleteFirstPrestigeAchievement);
+        DoublePointsButton?.OnClick.AddListener(AddBoostTime);
+        BindRewardCards(true);
     }
 
     protected override void OnDisable()
@@ -92,6 +104,9 @@ public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
         OpenPrestigeButton?.OnClick.RemoveListener(OpenPrestige);
         SaveToDiskButton?.OnClick.RemoveListener(SaveToDisk);
         UnlockAllItemsButton?.OnClick.RemoveListener(UnlockAllItems);
+        CompletePrestigeAchievement?.OnClick.RemoveListener(CompleteFirstPrestigeAchievement);
+        DoublePointsButton?.OnClick.RemoveListener(AddBoostTime);
+        BindRewardCards(false);
     }
 
     /// <summary>Letters typed into a text field are the player's text, not shortcuts.</summary>
@@ -148,6 +163,25 @@ public sealed class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
     private static void Billionaire() => LoadedGame?.AddMoneyGained(BILLION);
 
     private static void OpenPrestige() => PrestigeManager.SharedInstance?.OpenPrestigeScreen(0f);
+
+    /// <summary>Reports the first prestige's achievement complete to the games service, and logs whether it took it.</summary>
+    private static void CompleteFirstPrestigeAchievement()
+    {
+        if (SocialManager.Instance is not { } social || social.Games is not { } games
+            || !social.TWKAchievements.TryGetValue(TWKAchievementType.achievementThePrestige, out TWKAchievement? achievement))
+        {
+            return;
+        }
+        games.ReportProgress(achievement.AndroidAchievementID, 100.0, static success => HRXDebug.LogWarningFormat("Success updating ach? {0}", success));
+    }
+
+    private static void AddBoostTime()
+    {
+        if (DoublePoints.SharedInstance is { } boost)
+        {
+            boost.RemainingBoostTime += BOOST_SECONDS_ADDED;
+        }
+    }
 
     private static void SaveToDisk()
     {

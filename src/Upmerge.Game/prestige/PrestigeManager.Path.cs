@@ -121,6 +121,7 @@ public sealed partial class PrestigeManager
         if (GameManager.SharedInstance is { } gm)
         {
             gm.CurrentItemTierMerged = result.Tier;
+            SocialManager.Instance?.AddCheckLastMergedItemTierProgress();
         }
         TopStatusScript.SharedInstance?.RefreshTierProgress();
         BlankItemRef = null;
@@ -146,6 +147,7 @@ public sealed partial class PrestigeManager
         if (gm != null)
         {
             gm.CurrentItemTierMerged = chosen.Tier;
+            SocialManager.Instance?.AddCheckLastMergedItemTierProgress();
         }
         ClickerScript.sharedInstance?.SetDefaultClickerItem();
         TotalMoneyHandler.UpdateAllCoinsPerSecond();

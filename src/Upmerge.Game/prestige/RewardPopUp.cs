@@ -7,13 +7,14 @@ using Upmerge.Engine.Timing;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
 using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.Prestige;
 
 /// <summary>
 /// The won reward: its picture and text, a button that takes it and starts the new run, and a
-/// respin button that a rewarded advertisement would pay for.
+/// respin button: one more spin of the same cards, paid for by a rewarded advertisement watched to its end.
 /// </summary>
 public sealed class RewardPopUp : Component
 {
@@ -28,7 +29,7 @@ public sealed class RewardPopUp : Component
     public static RewardPopUp? SharedInstance { get; private set; }
 
     /// <summary>Buttons that take the reward.</summary>
-    public Button[] InteractionButtons { get; set; } = [];
+    public Button[] _interactionButtons { get; set; } = [];
 
     public Button? RespinButton { get; set; }
 
@@ -65,17 +66,17 @@ public sealed class RewardPopUp : Component
 
     public void ShowSpotlights() => RewardAC?.SetTrigger(SPOTLIGHTS_ANIMATION_TRIGGER_NAME);
 
-    /// <summary>
-    /// The respin button answers only when a respin advertisement can be shown. This build's
-    /// advertisement manager offers no respin placement, so the button stays off.
-    /// </summary>
+    /// <summary>The one respin of this wheel has been paid for.</summary>
+    public bool HasRespun { get; private set; }
+
+    /// <summary>The respin button answers while a respin advertisement can be shown and this wheel's respin is unused.</summary>
     public void RefreshRespinInteractivity()
     {
         if (RespinButton == null)
         {
             return;
         }
-        RespinButton.Interactable = false;
+        RespinButton.Interactable = !HasRespun && AdsManager.AreRespinAdsAvailable;
         // A button that cannot be used is shown faded, not as an offer.
         if (RespinButton.GetComponent<CanvasGroup>() is { } group)
         {
@@ -83,9 +84,14 @@ public sealed class RewardPopUp : Component
         }
     }
 
-    /// <summary>The respin button: with no respin advertisement to show it only turns itself off again.</summary>
+    /// <summary>The respin button: shows the respin advertisement when one can be shown; a watched one spins again.</summary>
     public void RespinWithAd()
     {
+        if (!HasRespun && AdsManager.AreRespinAdsAvailable && AdsManager.Instance is { } ads)
+        {
+            LowerStatusScript.IsWatchingAd = true;
+            ads.ShowRewardedAd(AdsManager.AdType.RespinAd, RespinAdEnded);
+        }
         RefreshRespinInteractivity();
         SpinningWheel.SharedInstance?.HighlightWheel(false);
         AnalyticsManager.Instance?.SendCustomEvent(RESPIN_WHEEL_EVENT);
@@ -106,6 +112,7 @@ public sealed class RewardPopUp : Component
     public void CloseRewardScreen()
     {
         HRXDebug.Log("CloseRewardScreen...");
+        HasRespun = false;
         PrestigeManager.IsPrestiged = true;
         SpinningWheel.SharedInstance?.ActivateReward();
         TopStatusScript.SharedInstance?.RefreshEquippedRewards();
@@ -122,18 +129,18 @@ public sealed class RewardPopUp : Component
     protected override void OnEnable()
     {
         RespinButton?.OnClick.AddListener(RespinWithAd);
-        for (int i = 0; i < InteractionButtons.Length; i++)
+        for (int i = 0; i < _interactionButtons.Length; i++)
         {
-            InteractionButtons[i].OnClick.AddListener(CloseRewardScreen);
+            _interactionButtons[i].OnClick.AddListener(CloseRewardScreen);
         }
     }
 
     protected override void OnDisable()
     {
         RespinButton?.OnClick.RemoveListener(RespinWithAd);
-        for (int i = 0; i < InteractionButtons.Length; i++)
+        for (int i = 0; i < _interactionButtons.Length; i++)
         {
-            InteractionButtons[i].OnClick.RemoveListener(CloseRewardScreen);
+            _interactionButtons[i].OnClick.RemoveListener(CloseRewardScreen);
         }
     }
 
@@ -143,6 +150,22 @@ public sealed class RewardPopUp : Component
         {
             SharedInstance = null;
         }
+    }
+
+    /// <summary>
+    /// The respin advertisement ended. Watched to its end it pays for the respin; left early (or not
+    /// shown at all) it pays for nothing, and the first result stands, offered again.
+    /// </summary>
+    private void RespinAdEnded()
+    {
+        if (AdsManager.Instance?.LastOutcome == AdShowResult.Finished)
+        {
+            HasRespun = true;
+            Respin();
+            return;
+        }
+        SpinningWheel.SharedInstance?.HighlightWheel(true);
+        RefreshRespinInteractivity();
     }
 
     private IEnumerator EnableSpinAfterTransition()

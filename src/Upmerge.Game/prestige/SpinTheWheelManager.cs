@@ -177,6 +177,13 @@ public sealed class SpinTheWheelManager : Component
         return index < OnBarImages.Count ? OnBarImages[index] : null;
     }
 
+    /// <summary>The picture of the reward's wheel card.</summary>
+    public Sprite? RewardImageOf(Reward reward)
+    {
+        int index = RewardInfo.PictureIndex(reward);
+        return index < RewardImages.Count ? RewardImages[index] : null;
+    }
+
     protected override void Awake()
     {
         SharedInstance = this;

@@ -54,7 +54,7 @@ public sealed class SpinningWheel : Component
 
     public ParticleEffect[] Confetti { get; set; } = [];
 
-    public RewardElement? GainedReward { get; private set; }
+    public RewardElement? GainedReward { get; internal set; }
 
     public bool IsSpinning => _spinRoutine is { IsRunning: true };
 

@@ -120,10 +120,17 @@ public static class CollectionBookBuilder
         menu.SettingsButton = settings;
         menu.AchievementsButton = achievements;
         menu.CollectionButton = collection;
-        GameObject? extras = scene.FindObject("LowerStatusBar")?.GetComponent<LowerStatusScript>()?.ExtrasButton?.GameObject;
-        menu.NewDiscoveredItemNotifications = extras == null
-            ? [Mark(scene, bookButton.Transform, 176f)]
-            : [Mark(scene, bookButton.Transform, 176f), Mark(scene, extras.Transform, 106f)];
+        if (scene.FindObject("LowerStatusBar")?.GetComponent<LowerStatusScript>() is { } lower)
+        {
+            lower.LowerExtrasMenuInstance = menu;
+            if (lower.ExtrasMenuButton is { } extras)
+            {
+                lower.NewDiscoveredItemNotfication = Mark(scene, extras.Transform, 106f);
+            }
+            lower.NewDiscoveredItemNotfication2 = Mark(scene, bookButton.Transform, 176f);
+            // The collection book tutorial's hand on the book's button, above the menu.
+            lower.CollectionIndicatorAnimator = TutorialBuilder.Pointer(scene, bookButton, "CollectionIndicator", 178f, 40f);
+        }
     }
 
     private static Button ExtrasButton(Scene scene, GameObject panel, string name, float x, float y, Color colour, Color shade, string icon, string term)
@@ -135,13 +142,13 @@ public static class CollectionBookBuilder
         return button;
     }
 
-    private static GameObject Mark(Scene scene, RectTransform parent, float x)
+    private static Image Mark(Scene scene, RectTransform parent, float x)
     {
         GameObject mark = Widgets.Node(scene, "NewDiscoveredItemNotfication", parent, x, -8f, 48f, 48f);
-        Widgets.Panel(mark, Palette.Warning, 24f, Color.FromBytes(0xD6, 0x45, 0x45));
+        Image dot = Widgets.Panel(mark, Palette.Warning, 24f, Color.FromBytes(0xD6, 0x45, 0x45));
         Widgets.Label(Widgets.Node(scene, "Label", mark.Transform, 0f, 0f, 48f, 46f), "!", 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         mark.SetActive(false);
-        return mark;
+        return dot;
     }
 
     private static ItemsCollectedTierSectionElement Chapter(Scene scene, RectTransform content, int group, ItemTier from, ItemTier to)

@@ -7,16 +7,19 @@ using Upmerge.Game.Services;
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>
-/// The developer panel, above everything else: a dark translucent card of buttons in two columns
-/// and a close button, hidden until F12. Built only when the settings turn it on.
+/// The developer panel, above everything else: a dark translucent card of buttons in three columns
+/// (game state, then one per reward card) and a close button, hidden until F12. Built only when
+/// the settings turn it on.
 /// </summary>
 public static class DebugPanelBuilder
 {
     public const string LayerName = "DebugUI";
-    public const float CardWidth = 670f;
-    public const float CardHeight = 800f;
-    public const float ButtonWidth = 295f;
-    public const float ButtonHeight = 96f;
+    public const float CardWidth = 710f;
+    public const float CardHeight = 1040f;
+    public const int Columns = 3;
+    public const float Gap = 10f;
+    public const float ButtonWidth = (CardWidth - 60f - ((Columns - 1) * Gap)) / Columns;
+    public const float ButtonHeight = 84f;
 
     private static readonly Color Backdrop = Color.FromBytes(0x0A, 0x0E, 0x1A, 0x99);
     private static readonly Color CardTop = Color.FromBytes(0x1C, 0x23, 0x3B, 0xEB);
@@ -45,16 +48,33 @@ public static class DebugPanelBuilder
         Widgets.Term(Widgets.Node(scene, "Title", card.Transform, 116f, 26f, CardWidth - 156f, 68f), "DEBUG_TITLE", 42f, Palette.TextLight, TextAnchor.MiddleLeft);
         Widgets.Term(Widgets.Node(scene, "Hint", card.Transform, 40f, 98f, CardWidth - 80f, 40f), "DEBUG_HINT", 24f, Hint, TextAnchor.MiddleLeft);
 
-        debug.ResetMoneyButton = Action(scene, card, "ResetMoneyButton", 0, "DEBUG_RESET_MONEY", "money_with_wings");
-        debug.BillionaireButton = Action(scene, card, "BillionaireButton", 1, "DEBUG_BILLIONAIRE", "money_bag");
-        debug.MoreGiftsButton = Action(scene, card, "MoreGiftsButton", 2, "DEBUG_MORE_GIFTS", "wrapped_gift");
-        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", 3, "DEBUG_OPEN_PRESTIGE", "trophy");
-        debug.GrantVideoGameButton = Action(scene, card, "GrantVideoGameButton", 4, "DEBUG_PRESTIGED_VIDEO_GAME", "video_game");
-        debug.GrantBaseballCardsButton = Action(scene, card, "GrantBaseballCardsButton", 5, "DEBUG_PRESTIGED_BASEBALL_CARDS", "baseball");
-        debug.SaveToDiskButton = Action(scene, card, "SaveToDiskButton", 6, "DEBUG_SAVE", "optical_disc");
-        debug.UnlockAllItemsButton = Action(scene, card, "UnlockAllItemsButton", 7, "DEBUG_UNLOCK_ALL", "open_book");
+        int slot = 0;
+        debug.ResetMoneyButton = Action(scene, card, "ResetMoneyButton", slot++, "DEBUG_RESET_MONEY", "money_with_wings");
+        debug.BillionaireButton = Action(scene, card, "BillionaireButton", slot++, "DEBUG_BILLIONAIRE", "money_bag");
+        debug.MoreGiftsButton = Action(scene, card, "MoreGiftsButton", slot++, "DEBUG_MORE_GIFTS", "wrapped_gift");
+        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", slot++, "DEBUG_OPEN_PRESTIGE", "trophy");
+        debug.GrantVideoGameButton = Action(scene, card, "GrantVideoGameButton", slot++, "DEBUG_PRESTIGED_VIDEO_GAME", "video_game");
+        debug.GrantBaseballCardsButton = Action(scene, card, "GrantBaseballCardsButton", slot++, "DEBUG_PRESTIGED_BASEBALL_CARDS", "baseball");
+        debug.SaveToDiskButton = Action(scene, card, "SaveToDiskButton", slot++, "DEBUG_SAVE", "optical_disc");
+        debug.UnlockAllItemsButton = Action(scene, card, "UnlockAllItemsButton", slot++, "DEBUG_UNLOCK_ALL", "open_book");
+        debug.DoublePointsButton = Action(scene, card, "DoublePointsButton", slot++, "DEBUG_BOOST_TIME", "lightning");
+        debug.CompletePrestigeAchievement = Action(scene, card, "CompletePrestigeAchievement", slot++, "DEBUG_PRESTIGE_ACHIEVEMENT", "sports_medal");
+        debug.ResetIOSAchievements = Action(scene, card, "ResetIOSAchievements", slot++, "DEBUG_RESET_ACHIEVEMENTS", "repeat");
+        debug.IncreaseOutputBy5PercentButton = Action(scene, card, "IncreaseOutputBy5PercentButton", slot++, "DEBUG_CARD_COINS_ONE", "money_with_wings");
+        debug.IncreaseOutputBy10PercentButton = Action(scene, card, "IncreaseOutputBy10PercentButton", slot++, "DEBUG_CARD_COINS_TWO", "money_with_wings");
+        debug.IncreaseGiftsByTenButton = Action(scene, card, "IncreaseGiftsByTenButton", slot++, "DEBUG_CARD_GIFT_RATE_ONE", "wrapped_gift");
+        debug.IncreaseGiftsByTwentyButton = Action(scene, card, "IncreaseGiftsByTwentyButton", slot++, "DEBUG_CARD_GIFT_RATE_TWO", "wrapped_gift");
+        debug.BetterChanceOfGiftOneButton = Action(scene, card, "BetterChanceOfGiftOneButton", slot++, "DEBUG_CARD_BETTER_GIFTS_ONE", "four_leaf_clover");
+        debug.BetterChanceOfGiftTwoButton = Action(scene, card, "BetterChanceOfGiftTwoButton", slot++, "DEBUG_CARD_BETTER_GIFTS_TWO", "four_leaf_clover");
+        debug.PlusOneShopUnlockButton = Action(scene, card, "PlusOneShopUnlockButton", slot++, "DEBUG_CARD_SHOP_TIER", "shopping_bags");
+        debug.CheaperTile15PercentButton = Action(scene, card, "CheaperTile15PercentButton", slot++, "DEBUG_CARD_TILES_ONE", "credit_card");
+        debug.CheaperTile25PercentButton = Action(scene, card, "CheaperTile25PercentButton", slot++, "DEBUG_CARD_TILES_TWO", "credit_card");
+        debug.LongerBoostPlusOneButton = Action(scene, card, "LongerBoostPlusOneButton", slot++, "DEBUG_CARD_BOOST_ONE", "lightning");
+        debug.LongerBoostPlusTwoButton = Action(scene, card, "LongerBoostPlusTwoButton", slot++, "DEBUG_CARD_BOOST_TWO", "lightning");
+        debug.CurrencyIncreasedWhenAwayOneButton = Action(scene, card, "CurrencyIncreasedWhenAwayOneButton", slot++, "DEBUG_CARD_AWAY_ONE", "hourglass");
+        debug.CurrencyIncreasedWhenAwayTwoButton = Action(scene, card, "CurrencyIncreasedWhenAwayTwoButton", slot, "DEBUG_CARD_AWAY_TWO", "hourglass");
 
-        GameObject close = Widgets.Node(scene, "CloseButton", card.Transform, (CardWidth - 300f) / 2f, CardHeight - 124f, 300f, 96f);
+        GameObject close = Widgets.Node(scene, "CloseButton", card.Transform, (CardWidth - 300f) / 2f, CardHeight - 116f, 300f, 92f);
         debug.CloseButton = Widgets.Button(close, Widgets.Panel(close, Palette.Confirm, 48f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", close.Transform, 0f, 4f, 300f, 86f), "DEBUG_CLOSE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
@@ -65,12 +85,12 @@ public static class DebugPanelBuilder
     /// <summary>The slot-th button of the grid, left to right, top to bottom: an icon and its label.</summary>
     private static Button Action(Scene scene, GameObject card, string name, int slot, string term, string icon)
     {
-        float x = 30f + ((slot % 2) * (ButtonWidth + 20f));
-        float y = 160f + ((slot / 2) * (ButtonHeight + 18f));
+        float x = 30f + ((slot % Columns) * (ButtonWidth + Gap));
+        float y = 150f + ((slot / Columns) * (ButtonHeight + Gap));
         GameObject go = Widgets.Node(scene, name, card.Transform, x, y, ButtonWidth, ButtonHeight);
-        Button button = Widgets.Button(go, Widgets.Panel(go, ButtonTop, 26f, ButtonBottom));
-        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 18f, 20f, 56f, 56f), "twemoji/" + icon);
-        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 88f, 8f, ButtonWidth - 104f, ButtonHeight - 16f), term, 28f, Palette.TextLight, TextAnchor.MiddleLeft);
+        Button button = Widgets.Button(go, Widgets.Panel(go, ButtonTop, 22f, ButtonBottom));
+        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 12f, 20f, 44f, 44f), "twemoji/" + icon);
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 62f, 6f, ButtonWidth - 70f, ButtonHeight - 12f), term, 22f, Palette.TextLight, TextAnchor.MiddleLeft);
         return button;
     }
 }

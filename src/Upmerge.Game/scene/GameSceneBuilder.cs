@@ -140,7 +140,7 @@ public static class GameSceneBuilder
         ClickerBuilder.Build(scene, bar);
 
         GameObject extras = Widgets.Node(scene, "ExtrasButton", bar.Transform, 560f, 38f, 150f, 150f);
-        lower.ExtrasButton = Widgets.Button(extras, Widgets.Panel(extras, Palette.Badge, 40f));
+        lower.ExtrasMenuButton = Widgets.Button(extras, Widgets.Panel(extras, Palette.Badge, 40f));
         Widgets.Picture(Widgets.Node(scene, "ExtrasIcon", extras.Transform, 25f, 25f, 100f, 100f), "twemoji/gear");
     }
 

@@ -25,9 +25,12 @@ public static class TopBarBuilder
     {
         GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, BoardLayout.DesignWidth, 210f);
         TopStatusScript top = bar.AddComponent<TopStatusScript>();
+        // Drawing-order holders; they keep the bar in its place among the layers until one is lifted.
+        top.TopContainer = bar.AddComponent<Canvas>();
 
         GameObject status = Widgets.Fill(scene, "StatusBar", bar.Transform);
         top.StatusBarCanvasGroup = status.AddComponent<CanvasGroup>();
+        top.TopStatusCanvas = status.AddComponent<Canvas>();
         Glass(scene, status.Transform, top);
         RunCounter(scene, status.Transform, top);
         TierBar(scene, status.Transform, top);

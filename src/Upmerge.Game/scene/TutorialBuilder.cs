@@ -129,7 +129,7 @@ public static class TutorialBuilder
         lower.MainCanvasGroup = bar.AddComponent<CanvasGroup>();
         lower.LowerStatusCanvas = bar.AddComponent<Canvas>();
         lower.ShopIcon = lower.ShopButton?.GameObject;
-        lower.LowerMenuParentGo = lower.ExtrasButton?.GameObject;
+        lower.LowerMenuParentGo = lower.ExtrasMenuButton?.GameObject;
 
         // Over the screen above the bar, drawn under the bar's own buttons.
         GameObject blocking = Widgets.Node(scene, "TutorialBlockingImage", bar.Transform, 0f, -1120f, BoardLayout.DesignWidth, 1120f);
@@ -167,10 +167,10 @@ public static class TutorialBuilder
         lower.ClickerTutorialButton = button;
     }
 
-    /// <summary>A hand over a button of the lower bar, bobbing while its "Play" runs.</summary>
-    private static Animator Pointer(Scene scene, GameObject bar, string name, float centreX)
+    /// <summary>A hand over a button, bobbing while its "Play" runs; by default over the lower bar's buttons.</summary>
+    internal static Animator Pointer(Scene scene, GameObject bar, string name, float centreX, float y = -78f)
     {
-        GameObject go = Widgets.Node(scene, name, bar.Transform, centreX - 45f, -78f, 90f, 90f);
+        GameObject go = Widgets.Node(scene, name, bar.Transform, centreX - 45f, y, 90f, 90f);
         Widgets.Picture(go, "twemoji/pointing_down");
         // Over the tutorial's layer: the blocker over the board must not dim the hand that points out of it.
         Canvas canvas = go.AddComponent<Canvas>();

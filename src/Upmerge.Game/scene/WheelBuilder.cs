@@ -57,8 +57,9 @@ public static class WheelBuilder
         for (int i = 0; i < slots.Length; i++)
         {
             GameObject go = Widgets.Node(scene, "EquippedReward" + i, bar, 300f + (i * (IconSize + 4f)), 84f, IconSize, IconSize);
-            Widgets.Panel(go, Palette.Glass, IconSize / 2f);
+            Image back = Widgets.Panel(go, Palette.Glass, IconSize / 2f);
             EquippedRewardElement slot = go.AddComponent<EquippedRewardElement>();
+            slot.RewardInfoButton = Widgets.Button(go, back);
             slot.RewardImage = Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 4f, 4f, IconSize - 8f, IconSize - 8f), "twemoji/question_mark");
             go.SetActive(false);
             slots[i] = slot;
@@ -185,6 +186,6 @@ public static class WheelBuilder
         GameObject take = Widgets.Node(scene, "CollectButton", card.Transform, PopupBuilder.CardWidth - 320f, 536f, 280f, 96f);
         Button collect = Widgets.Button(take, Widgets.Panel(take, Palette.Confirm, 48f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", take.Transform, 0f, 4f, 280f, 86f), "WHEEL_COLLECT", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        popUp.InteractionButtons = [collect];
+        popUp._interactionButtons = [collect];
     }
 }

@@ -38,6 +38,9 @@ public sealed partial class AdsManager : HRXSingleton<AdsManager>
 
     public static bool AreDoubleMoneyAdsAvailable => IsAvailable(DOUBLE_MONEY_GEN_AD_VIDEO_KEY);
 
+    /// <summary>How the last advertisement ended; read by a completion that pays only for one watched to its end.</summary>
+    public AdShowResult LastOutcome { get; private set; } = AdShowResult.Failed;
+
     /// <summary>Seconds left of the cooldown.</summary>
     public float TimeToWaitBeforeNextAdWatch => _timeToWaitBeforeNextAdWatch;
 
@@ -80,6 +83,7 @@ public sealed partial class AdsManager : HRXSingleton<AdsManager>
     /// <summary>The advertisement service's finish callback.</summary>
     public void AdFinished(AdShowResult outcome)
     {
+        LastOutcome = outcome;
         if (_actionOnRewardedAdCompletion is { } completion)
         {
             // Cleared before it runs, so a completion that asks for another advertisement keeps its own.

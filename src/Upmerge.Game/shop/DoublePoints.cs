@@ -32,6 +32,12 @@ public sealed class DoublePoints : Component
 
     public static float CurrentBoostMultiplier => X2_BOOST_MULTIPLIER;
 
+    /// <summary>
+    /// Seconds of boost left. The boost is permanent, so nothing counts this down and nothing reads
+    /// it in play; the developer panel adds to it.
+    /// </summary>
+    public float RemainingBoostTime { get; set; }
+
     /// <summary>The boost button and its indicator.</summary>
     public GameObject? DoublePointsButtonGroup { get; set; }
 

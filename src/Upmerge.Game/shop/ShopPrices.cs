@@ -13,6 +13,12 @@ public static class ShopPrices
 {
     private static readonly Dictionary<ItemTier, StoredData.ItemBoughtData> PriceList = new(16);
 
+    /// <summary>The base price of the first purchase of each tier (Tier1 to Tier15 and the tile).</summary>
+    public static readonly IReadOnlyDictionary<ItemTier, float> ShopCostBaseValues = Table(ShopPriceTable.BaseCost);
+
+    /// <summary>The base coins per second one item of each tier earns.</summary>
+    public static readonly IReadOnlyDictionary<ItemTier, float> ShopReturnCoinsBaseValues = Table(ShopPriceTable.CoinsPerSecond);
+
     /// <summary>The purchase record of each tier; the price of the next purchase of t is <c>ShopPriceList[t].ItemCost</c>.</summary>
     public static IReadOnlyDictionary<ItemTier, StoredData.ItemBoughtData> ShopPriceList
     {
@@ -55,6 +61,16 @@ public static class ShopPrices
                 record.NumberOfTimesItemBought = saved[i].NumberOfTimesItemBought;
             }
         }
+    }
+
+    private static Dictionary<ItemTier, float> Table(Func<ItemTier, float> value)
+    {
+        var table = new Dictionary<ItemTier, float>(16);
+        for (ItemTier tier = ItemTier.Tier1; tier <= ItemTier.Tile; tier++)
+        {
+            table[tier] = value(tier);
+        }
+        return table;
     }
 
     /// <summary>The price of the next purchase of the tier.</summary>

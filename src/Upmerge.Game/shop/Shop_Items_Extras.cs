@@ -21,7 +21,7 @@ namespace Upmerge.Game.Shop;
 /// an advertisement, reports the coins spent every minute and every tenth closing, and runs the
 /// shop's part of the first-buy tutorial.
 /// </summary>
-public sealed class Shop_Items_Extras : Component
+public sealed partial class Shop_Items_Extras : Component
 {
     public const string SHOP_OPEN_TRIGGER = PublicVariables.SHOP_OPEN_ANIMATION_CLIP_NAME;
     public const string SHOP_CLOSE_TRIGGER = PublicVariables.SHOP_CLOSE_ANIMATION_CLIP_NAME;
@@ -381,6 +381,7 @@ public sealed class Shop_Items_Extras : Component
 
     protected override void LateUpdate()
     {
+        DeliverHeldFreeItem();
         if (_noticeTimeLeft > 0f)
         {
             _noticeTimeLeft -= Time.DeltaTime;

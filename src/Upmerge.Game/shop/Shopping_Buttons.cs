@@ -284,24 +284,22 @@ public sealed class Shopping_Buttons : Component
         shop.RefreshAdButtonStatusOnItems();
     }
 
-    /// <summary>The end of the shop advertisement, however it ended: the item arrives as a gift, and its price rises as for a purchase.</summary>
+    /// <summary>
+    /// The end of the shop advertisement, however it ended: the item arrives as a gift. When a gift
+    /// took the last free tile meanwhile, the shop holds the item until a tile is free.
+    /// </summary>
     public void GetItemForFreeOrWithAd()
     {
-        Shop_Items_Extras? shop = Shop_Items_Extras.SharedInstance;
-        if (S_Item == null || shop == null)
+        if (S_Item == null || Shop_Items_Extras.SharedInstance is not { } shop)
         {
             return;
         }
-        ShopPrices.ShopPriceList[CurrentItemTier].NumberOfTimesItemBought += 1;
-        RefreshVisuals(S_Item);
-        PoolManager.SharedInstance?.AddBox(CrateState.UpgradedGift, CurrentItem, false);
-        AudioManager.Instance?.PlaySFX(SoundNames.BuyingFromShopSoundFX);
-        shop.CloseShop();
-        FeedBackManager.SharedInstance?.ItemFromWatchingAdInfo(S_Item.Artwork);
-        AudioManager.Instance?.RefreshAudioVolume();
-        shop.ShopVisitsCounter = 0;
-        shop.RefreshAdButtonStatusOnItems();
-        AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToGetFreeItem");
+        if (PoolManager.SharedInstance is not { AreAllTilesOccupied: false })
+        {
+            shop.HoldFreeItem(S_Item);
+            return;
+        }
+        shop.GiveFreeItem(S_Item);
     }
 
     protected override void Awake() => CacheLayout();

@@ -105,7 +105,7 @@ public sealed class CollectionManager : Component
         IsShown = false;
         SetInput(false);
         screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.COLLECTION_UI_ELEMENT_NAME);
-        LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
     }
 
@@ -296,6 +296,9 @@ public sealed class CollectionManager : Component
             TutorialHand.Transform.AnchoredPosition = TUTORIAL_HAND_POSITION;
             TutorialHand.Transform.SetAsLastSibling();
         }
+        // The bar leaves its tutorial form (blocker and pointers away); the book's own instruction follows.
+        LowerStatusScript.SharedInstance?.Show(true, false, false, false);
+        Tutorial.SharedInstance?.InitCollectionBookTutorial_2();
         LockScrolling(true);
         yield return HalfSecond;
         ScrollToShow(WalkthroughTarget);
@@ -304,6 +307,8 @@ public sealed class CollectionManager : Component
         {
             yield return QuarterSecond;
         }
+        // The instruction is done with: the window closes at once, as the book shows what follows.
+        Dialogue_Manager.SharedInstance?.ForceCloseDialogue();
         yield return new WaitForSeconds(0.75f);
         TutorialHand?.GameObject.SetActive(false);
         yield return RevealAndWait(Items.DoorKnob, 0.6f);
@@ -326,10 +331,11 @@ public sealed class CollectionManager : Component
         if (LowerStatusScript.SharedInstance is { } lower)
         {
             lower.IsInCollectionTutorial = false;
+            lower.CollectionIndicatorAnimator?.GameObject.SetActive(false);
         }
         Tutorial.HasFinishedCollectionBookTutorial = true;
         AnalyticsManager.Instance?.SendCustomEvent("CompletedCollectionTutorial");
-        LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         _walkthrough = null;
     }
 

@@ -16,6 +16,12 @@ public sealed class Dialogue
     /// <summary>Character picture per sentence (full screen only); empty keeps the picture shown before.</summary>
     public IReadOnlyList<Sprite> Images { get; init; } = [];
 
+    /// <summary>
+    /// For a tooltip that must stay clear of what it points at: the layout y of the box's top edge,
+    /// in place of the position of <see cref="toolTipLocation"/>; null keeps that position.
+    /// </summary>
+    public float? ToolTipTop { get; init; }
+
 #pragma warning disable IDE1006 // The record keeps the field names its authors use.
     /// <summary>Tooltip position per sentence (tooltip only).</summary>
     public IReadOnlyList<ToolTopLocation> toolTipLocation { get; init; } = [];

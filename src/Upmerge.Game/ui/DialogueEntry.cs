@@ -9,5 +9,7 @@ internal sealed class DialogueEntry
 
     public List<string> ToolTip { get; init; } = [];
 
+    public float? ToolTipTop { get; init; }
+
     public required List<string> Sentences { get; init; }
 }

@@ -88,7 +88,7 @@ public static class DialogueLoader
         if (entry.FullScreen)
         {
             Require(path, entry.Images.Count == 0 || entry.Images.Count == count, name, "needs no pictures or one for each of its " + count + " sentences");
-            Require(path, entry.ToolTip.Count == 0, name, "is full screen and takes no tooltip positions");
+            Require(path, entry.ToolTip.Count == 0 && entry.ToolTipTop == null, name, "is full screen and takes no tooltip positions");
         }
         else
         {
@@ -109,6 +109,7 @@ public static class DialogueLoader
             FullScreenDialouge = entry.FullScreen,
             Images = images,
             toolTipLocation = locations,
+            ToolTipTop = entry.ToolTipTop,
             sentances = [.. entry.Sentences],
         };
     }

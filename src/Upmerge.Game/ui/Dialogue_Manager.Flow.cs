@@ -150,6 +150,11 @@ public sealed partial class Dialogue_Manager
         {
             tutorial.InitNotificationsDialogue();
         }
+        else if (tutorial.EnableNotificationsAfterDialogue)
+        {
+            // Once the player has been asked about reminders, every story read sets them up again.
+            LocalNotificationsManager.Instance?.InitNotications();
+        }
     }
 
     /// <summary>The first game's opening: the opening animation with the first merge hint, then the first merge instruction.</summary>

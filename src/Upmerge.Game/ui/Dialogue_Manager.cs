@@ -136,6 +136,10 @@ public sealed partial class Dialogue_Manager : Component, ISaveDialogue
             PlatformLog.Log("Dialogue....==> " + SkippedSentence);
             StartTypingSentence(TextLines, SkippedSentence);
             SetToolTipPosition(dialogue.toolTipLocation[_dialogueIndex]);
+            if (dialogue.ToolTipTop is { } top && _toolTipRect != null)
+            {
+                _toolTipRect.AnchoredPosition = new Vector2(_toolTipBase.X, top + (_toolTipRect.Pivot.Y * _toolTipRect.SizeDelta.Y));
+            }
         }
         _dialogueIndex++;
     }

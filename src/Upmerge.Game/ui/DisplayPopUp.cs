@@ -220,7 +220,7 @@ public sealed class DisplayPopUp : Component
         {
             StartFlight();
         }
-        LowerExtrasMenu.SharedInstance?.RefreshCollectionNotification();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         if (!prestige)
         {
             AudioManager.Instance?.PlaySFX(SoundNames.NewMerge);

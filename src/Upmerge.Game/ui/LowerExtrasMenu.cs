@@ -44,9 +44,6 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
 
     public Button? CollectionButton { get; set; }
 
-    /// <summary>The marks that the collection book holds items waiting to be revealed: on the extras button and on the book's button.</summary>
-    public GameObject[] NewDiscoveredItemNotifications { get; set; } = [];
-
     public bool IsShown { get; private set; }
 
     /// <summary>Slides the panel in or out over 0.3 s; ignored while a slide runs.</summary>
@@ -66,7 +63,12 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
             SetInteractable(SettingsButton, !inCollectionTutorial);
             SetInteractable(AchievementsButton, !inCollectionTutorial);
             CollectionButton?.GameObject.SetActive(Tutorial.HasFinishedCollectionBookTutorial || inCollectionTutorial);
-            RefreshCollectionNotification();
+            if (inCollectionTutorial)
+            {
+                // The menu is open: the hand moves from the extras button to the book's button.
+                LowerStatusScript.SharedInstance?.MenuIndicatorAnimator?.GameObject.SetActive(false);
+            }
+            LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
         }
         _slide = StartRoutine(Slide(state ? OpenPosition : ClosePosition, state));
     }
@@ -106,19 +108,6 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
     {
         ForceClose();
         CollectionManager.Instance?.Show(true);
-    }
-
-    /// <summary>
-    /// Shows the new-items marks exactly when the book holds an item waiting to be revealed and its
-    /// walkthrough is over (during the walkthrough the pointers show the way instead).
-    /// </summary>
-    public void RefreshCollectionNotification()
-    {
-        bool show = CollectionManager.HasDiscoveredItems && Tutorial.HasFinishedCollectionBookTutorial;
-        for (int i = 0; i < NewDiscoveredItemNotifications.Length; i++)
-        {
-            NewDiscoveredItemNotifications[i].SetActive(show);
-        }
     }
 
     public bool OnKey(Key key)

@@ -45,6 +45,9 @@ public sealed partial class LowerStatusScript
 
     public Animator? MenuIndicatorAnimator { get; set; }
 
+    /// <summary>Points at the extras menu's collection button during the collection book tutorial.</summary>
+    public Animator? CollectionIndicatorAnimator { get; set; }
+
     /// <summary>The collection book tutorial is running.</summary>
     public bool IsInCollectionTutorial { get; set; }
 
@@ -59,8 +62,15 @@ public sealed partial class LowerStatusScript
             return;
         }
         bool clickerOnly = showTutorialClickerButtonOnly;
+        // A bar that is already up only changes its form: no fade from nothing, and its buttons keep
+        // answering, so the tap that follows an instruction to use them is never lost.
+        bool stayingUp = state && MainCanvasGroup is { Alpha: >= 1f, Interactable: true };
         IsInCollectionTutorial = showCollectionTutorial;
-        SetButtonsInteractable(false);
+        SetButtonsInteractable(stayingUp);
+        if (state)
+        {
+            RefreshCollectionNotification();
+        }
         if (MainCanvasGroup != null)
         {
             MainCanvasGroup.Interactable = state;
@@ -85,13 +95,14 @@ public sealed partial class LowerStatusScript
             Play(ClickerIndicatorAnimator, true);
         }
         Play(MenuIndicatorAnimator, showCollectionTutorial);
+        Play(CollectionIndicatorAnimator, showCollectionTutorial);
         if (showCollectionTutorial && TutorialBlockingImage != null)
         {
             // The menu button stays above the blocker, the shop button goes beneath it.
             ShopIcon?.Transform.SetSiblingIndex(TutorialBlockingImage.Transform.GetSiblingIndex());
             LowerMenuParentGo?.Transform.SetAsLastSibling();
         }
-        _fade = IsActiveAndEnabled ? StartRoutine(Fade(state)) : null;
+        _fade = IsActiveAndEnabled && !stayingUp ? StartRoutine(Fade(state)) : null;
         if (_fade == null)
         {
             SetAlpha(state ? 1f : 0f);
@@ -107,12 +118,9 @@ public sealed partial class LowerStatusScript
         if (show && LowerStatusCanvas != null)
         {
             LowerStatusCanvas.OverrideSorting = true;
-            LowerStatusCanvas.SortingOrder = TopBarSortingOrder + 1;
+            LowerStatusCanvas.SortingOrder = (TopStatusScript.SharedInstance?.TopContainer?.SortingOrder ?? 0) + 1;
         }
     }
-
-    /// <summary>The top bar's drawing order.</summary>
-    public int TopBarSortingOrder { get; set; }
 
     private IEnumerator Fade(bool state)
     {
@@ -142,9 +150,9 @@ public sealed partial class LowerStatusScript
         {
             ShopButton.Interactable = on;
         }
-        if (ExtrasButton != null)
+        if (ExtrasMenuButton != null)
         {
-            ExtrasButton.Interactable = on;
+            ExtrasMenuButton.Interactable = on;
         }
     }
 

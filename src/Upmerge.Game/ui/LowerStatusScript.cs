@@ -17,7 +17,17 @@ public sealed partial class LowerStatusScript : Component
 
     public Button? ShopButton { get; set; }
 
-    public Button? ExtrasButton { get; set; }
+    /// <summary>Opens the extras menu.</summary>
+    public Button? ExtrasMenuButton { get; set; }
+
+    /// <summary>The extras menu the extras button opens.</summary>
+    public LowerExtrasMenu? LowerExtrasMenuInstance { get; set; }
+
+    /// <summary>The mark on the extras button that the collection book holds new items.</summary>
+    public Image? NewDiscoveredItemNotfication { get; set; }
+
+    /// <summary>The same mark on the extras menu's collection button.</summary>
+    public Image? NewDiscoveredItemNotfication2 { get; set; }
 
     /// <summary>The shop button: the shop opens over the board.</summary>
     public void OpenShop()
@@ -35,21 +45,34 @@ public sealed partial class LowerStatusScript : Component
     {
         SharedInstance = this;
         IsWatchingAd = false;
+        MenuIndicatorAnimator?.GameObject.SetActive(false);
+        CollectionIndicatorAnimator?.GameObject.SetActive(false);
     }
 
     /// <summary>The extras button's action: slides the extras menu in.</summary>
-    public void OpenExtrasMenu() => LowerExtrasMenu.SharedInstance?.Show(true);
+    public void OpenExtrasMenu() => LowerExtrasMenuInstance?.Show(true);
+
+    /// <summary>
+    /// Shows both new-items marks exactly when the book holds an item waiting to be revealed and its
+    /// tutorial is over (during the tutorial the pointers show the way instead).
+    /// </summary>
+    public void RefreshCollectionNotification()
+    {
+        bool show = CollectionManager.HasDiscoveredItems && Tutorials.Tutorial.HasFinishedCollectionBookTutorial;
+        NewDiscoveredItemNotfication?.GameObject.SetActive(show);
+        NewDiscoveredItemNotfication2?.GameObject.SetActive(show);
+    }
 
     protected override void OnEnable()
     {
         ShopButton?.OnClick.AddListener(OpenShop);
-        ExtrasButton?.OnClick.AddListener(OpenExtrasMenu);
+        ExtrasMenuButton?.OnClick.AddListener(OpenExtrasMenu);
     }
 
     protected override void OnDisable()
     {
         ShopButton?.OnClick.RemoveListener(OpenShop);
-        ExtrasButton?.OnClick.RemoveListener(OpenExtrasMenu);
+        ExtrasMenuButton?.OnClick.RemoveListener(OpenExtrasMenu);
     }
 
     protected override void OnDestroy()

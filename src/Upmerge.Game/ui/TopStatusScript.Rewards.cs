@@ -46,7 +46,7 @@ public sealed partial class TopStatusScript
         {
             if (i < held.Count)
             {
-                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]));
+                SetupEquippedReward(i, held[i], wheel.OnBarImageOf(held[i]), wheel.RewardImageOf(held[i]));
             }
             else
             {
@@ -68,11 +68,11 @@ public sealed partial class TopStatusScript
     };
 
     /// <summary>Sets up and shows the icon at the place of the held reward.</summary>
-    public void SetupEquippedReward(int index, Reward rewardType, Sprite? onBarSprite)
+    public void SetupEquippedReward(int index, Reward rewardType, Sprite? onBarSprite, Sprite? rewardSprite)
     {
         if (index >= 0 && index < EquippedRewards.Length)
         {
-            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite);
+            EquippedRewards[index].SetupEquippedReward(rewardType, onBarSprite, rewardSprite);
             ShowReward(index, true);
         }
     }

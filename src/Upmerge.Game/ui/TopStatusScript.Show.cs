@@ -29,6 +29,12 @@ public sealed partial class TopStatusScript
     /// <summary>The level star's drawing order, lifted by <see cref="BringStartToFront"/>.</summary>
     public Canvas? StarCanvas { get; set; }
 
+    /// <summary>The whole bar's drawing order; the lower bar goes one above it during the collection book tutorial.</summary>
+    public Canvas? TopContainer { get; set; }
+
+    /// <summary>The drawing order of the bar's panel.</summary>
+    public Canvas? TopStatusCanvas { get; set; }
+
     /// <summary>The goal at the end of the tier bar; a question mark once a run has ended.</summary>
     public Image? HouseImage { get; set; }
 

@@ -4,6 +4,8 @@ using Upmerge.Game.Core;
 using Upmerge.Game.Debugging;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Prestige;
+using Upmerge.Game.Services;
+using Upmerge.Game.Shop;
 using Upmerge.Game.Tests.CoreLoop;
 
 namespace Upmerge.Game.Tests.Debug;
@@ -153,6 +155,88 @@ public sealed class DebugPanelTests : IDisposable
         string written = SaveFileStore.DecryptFileToJson(path, SaveSettings.DefaultEncryptHash);
         Assert.StartsWith("{", written, StringComparison.Ordinal);
         Assert.Equal(1, _game.LogCount(written));
+    }
+
+    [Theory]
+    // Each card button grants its wheel card as the reward pop-up would: a levelled card grants its family's next level.
+    [InlineData(nameof(DebugUI.IncreaseOutputBy5PercentButton), new Reward[0], new[] { Reward.IncreaseCoinOutputOne })]
+    [InlineData(nameof(DebugUI.IncreaseOutputBy10PercentButton), new Reward[0], new[] { Reward.IncreaseCoinOutputOne })]
+    [InlineData(nameof(DebugUI.IncreaseOutputBy10PercentButton), new[] { Reward.IncreaseCoinOutputOne }, new[] { Reward.IncreaseCoinOutputOne, Reward.IncreaseCoinOutputTwo })]
+    [InlineData(nameof(DebugUI.IncreaseGiftsByTenButton), new Reward[0], new[] { Reward.IncreaseGiftRateOne })]
+    [InlineData(nameof(DebugUI.IncreaseGiftsByTwentyButton), new[] { Reward.IncreaseGiftRateOne }, new[] { Reward.IncreaseGiftRateOne, Reward.IncreaseGiftRateTwo })]
+    [InlineData(nameof(DebugUI.BetterChanceOfGiftOneButton), new[] { Reward.BetterChanceOfGiftRewardsTwo }, new[] { Reward.BetterChanceOfGiftRewardsOne })]
+    [InlineData(nameof(DebugUI.BetterChanceOfGiftTwoButton), new Reward[0], new[] { Reward.BetterChanceOfGiftRewardsTwo })]
+    [InlineData(nameof(DebugUI.PlusOneShopUnlockButton), new Reward[0], new[] { Reward.PlusOneShopUnlock })]
+    [InlineData(nameof(DebugUI.CheaperTile15PercentButton), new[] { Reward.CheaperTilesTwo }, new[] { Reward.CheaperTilesOne })]
+    [InlineData(nameof(DebugUI.CheaperTile25PercentButton), new Reward[0], new[] { Reward.CheaperTilesTwo })]
+    [InlineData(nameof(DebugUI.LongerBoostPlusOneButton), new Reward[0], new[] { Reward.LongerBoostTimeOne })]
+    [InlineData(nameof(DebugUI.LongerBoostPlusTwoButton), new[] { Reward.LongerBoostTimeOne }, new[] { Reward.LongerBoostTimeOne, Reward.LongerBoostTimeTwo })]
+    [InlineData(nameof(DebugUI.CurrencyIncreasedWhenAwayOneButton), new Reward[0], new[] { Reward.IncreaseCoinWhileAwayOne })]
+    [InlineData(nameof(DebugUI.CurrencyIncreasedWhenAwayTwoButton), new Reward[0], new[] { Reward.IncreaseCoinWhileAwayOne })]
+    public void A_reward_card_button_equips_its_card_as_the_wheel_would(string button, Reward[] held, Reward[] expected)
+    {
+        _game.Prefs.CurrentRewards.AddRange(held);
+        Press(_game, Key.F12);
+
+        _game.Tap(((Button)typeof(DebugUI).GetProperty(button)!.GetValue(Panel)!).GameObject);
+
+        Assert.Equal(expected, _game.Prefs.CurrentRewards);
+    }
+
+    [Fact]
+    public void A_card_no_longer_in_the_pool_grants_nothing()
+    {
+        _game.Prefs.CurrentRewards.Add(Reward.PlusOneShopUnlock);
+        Upmerge.Game.Ui.TopStatusScript.SharedInstance!.RefreshEquippedRewards();
+        Press(_game, Key.F12);
+
+        _game.Tap(Panel.PlusOneShopUnlockButton!.GameObject);
+
+        Assert.Equal([Reward.PlusOneShopUnlock], _game.Prefs.CurrentRewards);
+    }
+
+    [Fact]
+    public void The_boost_button_adds_two_minutes_and_the_achievement_buttons_report_the_first_prestige_or_do_nothing()
+    {
+        SocialManager social = SocialManager.Instance!;
+        social.Login();
+        _game.RunUntil(() => social.IsLoggedIn, 5);
+        Press(_game, Key.F12);
+
+        _game.Tap(Panel.DoublePointsButton!.GameObject);
+        _game.Tap(Panel.DoublePointsButton.GameObject);
+        Assert.Equal(240f, DoublePoints.SharedInstance!.RemainingBoostTime);
+
+        string before = File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, LocalGamesService.FileName));
+        _game.Tap(Panel.ResetIOSAchievements!.GameObject);
+        _game.Step(2);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, LocalGamesService.FileName)));
+
+        _game.Tap(Panel.CompletePrestigeAchievement!.GameObject);
+        _game.Step(2);
+        Assert.Equal(1, _game.LogCount("Success updating ach? True"));
+        Assert.Contains(social.TWKAchievements[TWKAchievementType.achievementThePrestige].AndroidAchievementID,
+            File.ReadAllText(Path.Combine(_game.Session.Options.DataFolder, LocalGamesService.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_control_sits_on_the_card_on_screen_without_covering_another()
+    {
+        Press(_game, Key.F12);
+        List<Button> buttons = typeof(DebugUI).GetProperties().Where(p => p.PropertyType == typeof(Button)).Select(p => (Button)p.GetValue(Panel)!).ToList();
+
+        Assert.Equal(25, buttons.Count);
+        Engine.Geometry.Rect card = buttons[0].Transform.Parent!.WorldBounds;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Engine.Geometry.Rect b = buttons[i].Transform.WorldBounds;
+            Assert.True(b.X >= card.X && b.Right <= card.Right && b.Y >= card.Y && b.Bottom <= card.Bottom && card.Y >= 0f && card.Bottom <= 1334f, buttons[i].GameObject.Name);
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                Engine.Geometry.Rect shared = b.Intersect(buttons[j].Transform.WorldBounds);
+                Assert.True(shared.Width * shared.Height == 0f, buttons[i].GameObject.Name + " covers " + buttons[j].GameObject.Name);
+            }
+        }
     }
 
     private static void Press(CoreLoopGame game, Key key)

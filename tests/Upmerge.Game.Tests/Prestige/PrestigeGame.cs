@@ -106,7 +106,7 @@ internal sealed class PrestigeGame : IDisposable
         // The last spin's highlight does not carry over to the next wheel.
         Assert.False(Wheel.HighlightedWheelImage!.GameObject.ActiveSelf);
         Press(Wheel.SpinButton!, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
-        Press(RewardPopUp.SharedInstance!.InteractionButtons[0], PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        Press(RewardPopUp.SharedInstance!._interactionButtons[0], PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
         Game.Wait(0.5);
         Game.ReadDialogue();
     }

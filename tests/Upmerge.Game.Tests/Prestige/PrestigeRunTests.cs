@@ -53,9 +53,10 @@ public sealed class PrestigeRunTests : IDisposable
         RewardElement won = _p.Wheel.GainedReward!;
         Assert.Equal(won.RewardText!.Content, RewardPopUp.SharedInstance!.RewardTypeText!.Content);
         Assert.Equal(1, _p.Game.Gm.LifeTimePrestigeCount);
-        Assert.False(RewardPopUp.SharedInstance.RespinButton!.Interactable);
+        // The house advertisement is ready, so the respin is offered.
+        Assert.True(RewardPopUp.SharedInstance.RespinButton!.Interactable);
 
-        _p.Press(RewardPopUp.SharedInstance.InteractionButtons[0], PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        _p.Press(RewardPopUp.SharedInstance._interactionButtons[0], PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
         _p.Game.Wait(0.5);
 
         Assert.True(PrestigeManager.IsPrestiged);

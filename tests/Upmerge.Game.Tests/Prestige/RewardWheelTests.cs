@@ -96,27 +96,95 @@ public sealed class RewardWheelTests : IDisposable
     }
 
     [Fact]
-    public void A_respin_keeps_the_cards_replaces_the_result_and_counts_as_another_prestige()
+    public void A_respin_paid_by_a_watched_advertisement_keeps_the_cards_replaces_the_result_and_counts_as_another_prestige()
+    {
+        List<Reward> cards = SpinToThePopUp();
+        RewardPopUp popUp = RewardPopUp.SharedInstance!;
+        _p.Wheel.SeedRandom(99);
+
+        Assert.True(popUp.RespinButton!.Interactable);
+        _p.Game.Tap(popUp.RespinButton.GameObject);
+        Assert.True(LowerStatusScript.IsWatchingAd);
+        Assert.True(_p.Game.RunUntil(() => HouseAd.IsShowing, 5) >= 0);
+        Assert.Equal(AdsManager.RESPIN_AD_VIDEO_KEY, HouseAd.ShowingPlacement);
+        Assert.Single(_p.AnalyticsLines("RespinWheel"));
+        Assert.False(_p.Wheel.HighlightedWheelImage!.GameObject.ActiveSelf);
+        _p.Game.Wait(HouseAdDeck.DEFAULT_SECONDS + 0.1);
+
+        Assert.Single(_p.AnalyticsLines("AdWatcehdToRespin"));
+        Assert.False(LowerStatusScript.IsWatchingAd);
+        _p.Game.Wait(0.6);
+        Assert.False(_p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME));
+        Assert.True(_p.Wheel.SpinButton!.Interactable);
+        Assert.Equal(cards, OnWheel());
+        _p.Press(_p.Wheel.SpinButton, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
+        _p.Game.RunUntil(() => _p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME) && !_p.IsAnimating(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME), 200);
+
+        Assert.Equal(2, _p.Game.Gm.LifeTimePrestigeCount);
+        Assert.Equal(_p.Wheel.GainedReward!.RewardText!.Content, popUp.RewardTypeText!.Content);
+        // The wheel's one respin is used: the button is faded and a tap shows no advertisement.
+        Assert.False(popUp.RespinButton.Interactable);
+        popUp.RespinWithAd();
+        _p.Game.Step(3);
+        Assert.False(HouseAd.IsShowing);
+
+        // Taking the reward ends this wheel; the next one offers its respin again.
+        _p.Press(popUp._interactionButtons[0], PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        Assert.False(popUp.HasRespun);
+    }
+
+    [Fact]
+    public void A_skipped_respin_advertisement_keeps_the_first_result()
+    {
+        SpinToThePopUp();
+        RewardPopUp popUp = RewardPopUp.SharedInstance!;
+        RewardElement first = _p.Wheel.GainedReward!;
+
+        _p.Game.Tap(popUp.RespinButton!.GameObject);
+        Assert.True(_p.Game.RunUntil(() => HouseAd.IsShowing && !_p.IsAnimating(HouseAdvertisement.UI_ELEMENT_NAME), 30) >= 0);
+        _p.Game.Tap(HouseAd.SkipButton!.GameObject);
+        _p.Game.Wait(0.6);
+
+        Assert.False(HouseAd.IsShowing);
+        Assert.Empty(_p.AnalyticsLines("AdWatcehdToRespin"));
+        Assert.True(_p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME));
+        Assert.False(_p.Wheel.SpinButton!.Interactable);
+        Assert.Same(first, _p.Wheel.GainedReward);
+        Assert.Equal(first.RewardText!.Content, popUp.RewardTypeText!.Content);
+        Assert.True(_p.Wheel.HighlightedWheelImage!.GameObject.ActiveSelf);
+        Assert.Equal(1, _p.Game.Gm.LifeTimePrestigeCount);
+        Assert.False(popUp.HasRespun);
+    }
+
+    [Fact]
+    public void Tapping_a_held_rewards_icon_tells_what_it_does_with_its_card_picture()
+    {
+        _p.Prefs.GameManagerDatas.IsPrestiged = true;
+        _p.Prefs.CurrentRewards.AddRange([Reward.FasterClickerOne, Reward.PlusOneShopUnlock]);
+        TopStatusScript bar = TopStatusScript.SharedInstance!;
+        bar.RefreshEquippedRewards();
+        _p.Game.Step(1);
+
+        _p.Game.Tap(bar.EquippedRewards[1].RewardInfoButton!.GameObject);
+        _p.Game.Step(1);
+
+        GameNotification notice = GameNotification.SharedInstance!;
+        Assert.True(_p.IsShown(PublicVariables.NOTIFICATIONS_UI_ELEMENT_NAME));
+        Assert.Equal(_p.Game.Scene.Services.Get<Engine.Platform.ILocalization>().Translate(RewardDescriptions.KeyOf(Reward.PlusOneShopUnlock)), notice.NotificationText!.Content);
+        Assert.Equal(_p.Pool.RewardImageOf(Reward.PlusOneShopUnlock), notice.NotificationImage!.Sprite);
+        Assert.True(notice.NotificationImage.GameObject.ActiveSelf);
+    }
+
+    private HouseAdvertisement HouseAd => _p.Game.Scene.FindObjectOfType<HouseAdvertisement>()!;
+
+    /// <summary>Shows the wheel, spins it and waits for the reward pop-up; returns the cards on the wheel.</summary>
+    private List<Reward> SpinToThePopUp()
     {
         _p.Prestige.SpinTheWheel();
         List<Reward> cards = OnWheel();
         _p.Press(_p.Wheel.SpinButton!, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
         _p.Game.RunUntil(() => _p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME) && !_p.IsAnimating(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME), 200);
-        _p.Wheel.SeedRandom(99);
-
-        // No respin advertisement can be shown here, so the respin button stays off.
-        Assert.False(RewardPopUp.SharedInstance!.RespinButton!.Interactable);
-        RewardPopUp.SharedInstance.Respin();
-        _p.Game.Wait(0.6);
-
-        Assert.False(_p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME));
-        Assert.True(_p.Wheel.SpinButton!.Interactable);
-        Assert.Equal(cards, OnWheel());
-        _p.Press(_p.Wheel.SpinButton, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
-        _p.Game.RunUntil(() => _p.IsShown(PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME), 200);
-
-        Assert.Equal(2, _p.Game.Gm.LifeTimePrestigeCount);
-        Assert.Equal(_p.Wheel.GainedReward!.RewardText!.Content, RewardPopUp.SharedInstance.RewardTypeText!.Content);
+        return cards;
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class ExtrasMenuTests : IDisposable
 
     private void OpenMenu()
     {
-        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         _game.Wait(0.4);
     }
 

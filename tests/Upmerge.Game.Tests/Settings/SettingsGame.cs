@@ -11,7 +11,7 @@ internal static class SettingsGame
     /// <summary>Taps the extras button, then the menu's settings button, and lets the screen come in.</summary>
     public static void OpenSettings(this CoreLoopGame game)
     {
-        game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         game.Wait(0.4);
         game.Tap(LowerExtrasMenu.SharedInstance!.SettingsButton!.GameObject);
         game.Wait(0.4);

@@ -61,6 +61,41 @@ public sealed class AdPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_free_item_earned_while_the_board_filled_up_waits_for_a_tile_and_counts_only_once_given()
+    {
+        _shop.Reach(6);
+        Tutorial.HasFinishedShopTutorial = true;
+        _shop.OpenShop();
+        _shop.Game.Tap(_shop.Row(2).AdButton!.GameObject);
+        Assert.True(_shop.Game.RunUntil(() => _shop.HouseAd.IsShowing, 5) >= 0);
+
+        // While the card runs, the board fills up (as when a gift takes the last free tile).
+        for (int tile = 1; tile <= _shop.Game.Pool.AllTiles.Count; tile++)
+        {
+            _shop.Game.Place(tile, tile <= 2 ? Items.Clip : Items.Generator);
+        }
+        _shop.Game.Wait(HouseAdDeck.DEFAULT_SECONDS + 0.5);
+
+        Assert.False(_shop.HouseAd.IsShowing);
+        Assert.Empty(_shop.CratesOf(CrateState.UpgradedGift));
+        Assert.Equal(0, ShopPrices.ShopPriceList[ItemTier.Tier2].NumberOfTimesItemBought);
+        Assert.Empty(_shop.Events("AdWatchedToGetFreeItem"));
+        Assert.False(FeedBackManager.SharedInstance!.ItemFromWatchingAnAdFeedBack!.ActiveInHierarchy);
+        Assert.Equal([Items.FishPen], _shop.Shop.HeldFreeItems.Select(i => i.Index));
+
+        // A merge frees a tile: the held item arrives there, and only now counts as given.
+        _shop.Game.ClosePopUps();
+        _shop.Game.Drag(1, 2);
+        _shop.Game.Step(1);
+
+        Assert.Equal([Items.FishPen], _shop.CratesOf(CrateState.UpgradedGift));
+        Assert.Empty(_shop.Shop.HeldFreeItems);
+        Assert.Equal(1, ShopPrices.ShopPriceList[ItemTier.Tier2].NumberOfTimesItemBought);
+        Assert.Single(_shop.Events("AdWatchedToGetFreeItem"));
+        Assert.True(FeedBackManager.SharedInstance!.ItemFromWatchingAnAdFeedBack!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Within_a_quarter_second_of_an_advertisement_being_shown_no_placement_is_offered()
     {
         var service = new InstantAdvertisements();

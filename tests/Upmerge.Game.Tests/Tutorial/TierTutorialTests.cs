@@ -95,6 +95,14 @@ public sealed class TierTutorialTests : IDisposable
         Assert.Same(Tutorial.LocalNotificationsPreDialouge, Window.CurrentDialogue);
         Assert.True(Tutorial.EnableNotificationsAfterDialogue);
         Assert.False(Tutorial.ShowNotificationsDialogue);
+
+        // Reminders scheduled since (the game went to the background) are set up again after the next story.
+        IPreferences prefs = _game.Scene.Services.Get<IPreferences>();
+        Game.Services.LocalNotificationsManager.Instance!.SetNotification();
+        Assert.True(prefs.HasKey("LN1"));
+        Window.StartDialogue(1, false);
+        _game.ReadDialogue();
+        Assert.False(prefs.HasKey("LN1"));
     }
 
     [Theory]

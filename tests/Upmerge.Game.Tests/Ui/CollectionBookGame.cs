@@ -24,7 +24,7 @@ internal static class CollectionBookGame
     /// <summary>Taps the extras button, then the book's button in the menu.</summary>
     public static void OpenBook(this CoreLoopGame game)
     {
-        game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         game.Wait(0.4);
         game.Tap(LowerExtrasMenu.SharedInstance!.CollectionButton!.GameObject);
         game.Wait(0.5);

@@ -104,12 +104,12 @@ public sealed class CollectionBookTests : IDisposable
         // The tutorial's fish pen and door knob count as revealed: nothing waits in the book.
         _game.Entry(Items.FishPen).State = ItemCollectionState.Collected;
         _game.Entry(Items.DoorKnob).State = ItemCollectionState.Collected;
-        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         Assert.True(menu.IsShown);
         _game.Wait(0.35);
         Assert.Equal(menu.OpenPosition, menu.ParentRectTransform!.AnchoredPosition);
         Assert.True(menu.CollectionButton!.GameObject.ActiveSelf);
-        Assert.All(menu.NewDiscoveredItemNotifications, mark => Assert.False(mark.ActiveSelf));
+        Assert.All(Marks(), mark => Assert.False(mark.GameObject.ActiveSelf));
 
         _game.Scene.Input.KeyPress(Key.Back);
         _game.Wait(0.35);
@@ -120,7 +120,7 @@ public sealed class CollectionBookTests : IDisposable
         _game.Place(1, Items.DoorKnob);
         _game.Place(2, Items.DoorKnob);
         _game.Drag(1, 2);
-        Assert.All(menu.NewDiscoveredItemNotifications, mark => Assert.True(mark.ActiveSelf));
+        Assert.All(Marks(), mark => Assert.True(mark.GameObject.ActiveSelf));
         _game.ClosePopUps();
 
         _game.OpenBook();
@@ -128,14 +128,17 @@ public sealed class CollectionBookTests : IDisposable
         _game.Scene.Input.KeyPress(Key.Back);
         _game.Wait(0.5);
         Assert.False(_game.IsBookShown());
-        Assert.All(menu.NewDiscoveredItemNotifications, mark => Assert.True(mark.ActiveSelf));
+        Assert.All(Marks(), mark => Assert.True(mark.GameObject.ActiveSelf));
     }
+
+    private static Engine.Ui.Image[] Marks() =>
+        [LowerStatusScript.SharedInstance!.NewDiscoveredItemNotfication!, LowerStatusScript.SharedInstance.NewDiscoveredItemNotfication2!];
 
     [Fact]
     public void Before_the_book_tier_the_menu_does_not_offer_the_book()
     {
         _game.Prefs.GameManagerDatas.DidCollectionBookTutorial = false;
-        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         _game.Wait(0.35);
 
         Assert.False(LowerExtrasMenu.SharedInstance!.CollectionButton!.GameObject.ActiveSelf);

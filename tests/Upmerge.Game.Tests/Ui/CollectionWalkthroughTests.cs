@@ -1,4 +1,8 @@
+using System.Text.RegularExpressions;
+using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Input;
+using Upmerge.Engine.Platform;
+using Upmerge.Engine.Scene;
 using Upmerge.Game.Core;
 using Upmerge.Game.Tests.CoreLoop;
 using Upmerge.Game.Tutorials;
@@ -33,7 +37,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
     {
         Assert.True(LowerStatusScript.SharedInstance!.IsInCollectionTutorial);
         LowerExtrasMenu menu = LowerExtrasMenu.SharedInstance!;
-        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasButton!.GameObject);
+        _game.Tap(LowerStatusScript.SharedInstance!.ExtrasMenuButton!.GameObject);
         _game.Wait(0.4);
         // Only the book's button can be pressed: a tap beside the menu does not close it.
         Assert.True(menu.CollectionButton!.GameObject.ActiveSelf);
@@ -77,6 +81,60 @@ public sealed class CollectionWalkthroughTests : IDisposable
         _game.Wait(0.5);
         Assert.False(_game.IsBookShown());
     }
+
+    [Fact]
+    public void Walked_as_a_player_each_step_shows_its_own_instruction_clear_of_what_it_points_at()
+    {
+        Dialogue_Manager window = _game.Dialogues;
+        LowerStatusScript lower = LowerStatusScript.SharedInstance!;
+        LowerExtrasMenu menu = LowerExtrasMenu.SharedInstance!;
+        // The next full-screen story read introduces the book; reading that brings the instruction to open it.
+        window.StartDialogue(1, false);
+        _game.ReadDialogue();
+        Assert.Same(_game.Tutorial.CollectioBookPreDialouge, window.CurrentDialogue);
+        _game.ReadDialogue();
+        Assert.Same(_game.Tutorial.CollectionBookDialogue, window.CurrentDialogue);
+
+        // The player taps the extras button at once, while the instruction is still being typed.
+        _game.Tap(lower.ExtrasMenuButton!.GameObject);
+        Assert.True(menu.IsShown);
+        // Typing shows at most a letter a frame.
+        _game.Wait(2);
+        Assert.Equal("Open the menu and tap the collection book.", Plain(window.TextLines!.Content));
+        Assert.True(menu.CollectionButton!.GameObject.ActiveInHierarchy);
+        Assert.True(lower.CollectionIndicatorAnimator!.GameObject.ActiveInHierarchy);
+        Assert.True(Overlap(lower.CollectionIndicatorAnimator.GameObject, menu.CollectionButton.GameObject) > 0f);
+        foreach (Engine.Ui.Button button in new[] { menu.RateUsButton!, menu.AchievementsButton!, menu.SettingsButton!, menu.CollectionButton, lower.ExtrasMenuButton })
+        {
+            Assert.Equal(0f, Overlap(ToolTip(window), button.GameObject));
+        }
+
+        _game.Tap(menu.CollectionButton.GameObject);
+        _game.Wait(2);
+        Assert.True(_game.IsBookShown());
+        Assert.Same(_game.Tutorial.CollectionBookDialogue2, window.CurrentDialogue);
+        Assert.Equal("Tap the fish pen to collect its coins!", Plain(window.TextLines.Content));
+        Assert.All(Book.Cards.Where(c => c.GameObject.ActiveInHierarchy), card => Assert.Equal(0f, Overlap(ToolTip(window), card.GameObject)));
+        Assert.False(lower.TutorialBlockingImage!.GameObject.ActiveSelf);
+
+        // Collecting the fish pen puts the instruction away; the book reveals the rest by itself.
+        _game.TapCard(Items.FishPen);
+        _game.Wait(0.5);
+        Assert.False(_game.IsShown(PublicVariables.DIALOUGUE_UI_ELEMENET_NAME));
+        _game.RunUntil(() => Tutorial.HasFinishedCollectionBookTutorial, 150);
+        Assert.False(lower.CollectionIndicatorAnimator.GameObject.ActiveSelf);
+    }
+
+    private static GameObject ToolTip(Dialogue_Manager window) => window.ToolTipScreen!.Transform.GetChild(0).GameObject;
+
+    /// <summary>The area two objects' rectangles share on screen.</summary>
+    private static float Overlap(GameObject a, GameObject b)
+    {
+        Rect shared = a.Transform.WorldBounds.Intersect(b.Transform.WorldBounds);
+        return shared.Width * shared.Height;
+    }
+
+    private static string Plain(string markup) => Regex.Replace(markup, "<[^>]+>", string.Empty);
 
     [Fact]
     public void Without_a_fish_pen_to_reveal_the_walkthrough_goes_on_rather_than_keep_the_book_shut()

@@ -1,0 +1,2 @@
+// The game's log queue is static, and the load test wants the machine to itself: one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
