@@ -43,7 +43,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, (int Width, int Height)? size = null)
     {
         _signals = signals;
         _sound = sound;
@@ -57,6 +57,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         List<ScreenArea> screens = SdlNative.UsableAreas();
         _remembered = screenshot == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
         _placement = _remembered?.KeptVisible(screens) ?? WindowPlacement.Default(screens);
+        if (size is { } asked)
+        {
+            // A size on the command line (the screenshot tool's) wins over the remembered one, in a window.
+            _placement = new WindowPlacement(_placement.Bounds with { Width = asked.Width, Height = asked.Height }, false);
+        }
         _windowed = _placement.Bounds;
         _graphics = new GraphicsDeviceManager(this)
         {

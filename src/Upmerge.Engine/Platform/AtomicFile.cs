@@ -22,7 +22,21 @@ public static class AtomicFile
     /// Replaces the file's contents. When a backup path is given, the file that is replaced is kept
     /// there (the first write, with nothing to replace, just moves the new file in).
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) =>
+        Replace(path, bytes, fill: null, backupPath);
+
+    /// <summary>
+    /// Replaces the file's contents with what <paramref name="fill"/> writes to the stream it is
+    /// given, for contents too large to hold in memory at once; the same guarantees as
+    /// <see cref="WriteAllBytes"/>.
+    /// </summary>
+    public static void Write(string path, Action<Stream> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        Replace(path, default, fill, backupPath: null);
+    }
+
+    private static void Replace(string path, ReadOnlySpan<byte> bytes, Action<Stream>? fill, string? backupPath)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? ".";
@@ -31,20 +45,19 @@ public static class AtomicFile
         ClearTemporary(temp);
         try
         {
-            // CreateNew fails if anything appeared at the name meanwhile; it never follows a link.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (FileStream stream = CreateTemporary(temp))
             {
-                stream.Write(bytes);
+                if (fill != null)
+                {
+                    fill(stream);
+                }
+                else
+                {
+                    stream.Write(bytes);
+                }
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(full))
-            {
-                File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, full);
-            }
+            Commit(temp, full, backupPath);
         }
         catch
         {
@@ -74,6 +87,22 @@ public static class AtomicFile
         }
         // Deletes a file or the link itself; nothing at the name is no error.
         File.Delete(temp);
+    }
+
+    /// <summary>Creates the temporary file new: CreateNew fails if anything appeared at the name meanwhile, and never follows a link.</summary>
+    private static FileStream CreateTemporary(string temp) =>
+        new(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+
+    private static void Commit(string temp, string full, string? backupPath)
+    {
+        if (File.Exists(full))
+        {
+            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, full);
+        }
     }
 
     private static void DeleteQuietly(string path)
