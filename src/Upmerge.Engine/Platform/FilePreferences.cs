@@ -4,14 +4,20 @@ using System.Text.Json;
 namespace Upmerge.Engine.Platform;
 
 /// <summary>
-/// Preferences kept in a JSON file of the data folder. Every change is written at once, atomically,
-/// so a value set before a crash is there at the next start. An unreadable file is set aside (not
-/// deleted) and the store starts empty.
+/// Preferences kept in a JSON file of the data folder. Changes collect in memory and
+/// <see cref="Save"/> writes them in one atomic replacement of the file, so a burst of changes (the
+/// six reminders of a pause set seven keys) costs one write; the scene saves at the end of every
+/// frame and after pause, resume and quit. An unreadable file is set aside (not deleted) and the
+/// store starts empty.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    /// <summary>The preferences are a few hundred bytes; a far larger file is not read.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     private readonly string _path;
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _changed;
 
     public FilePreferences(string path)
     {
@@ -39,18 +45,25 @@ public sealed class FilePreferences : IPreferences
     {
         if (_values.Remove(key))
         {
-            Save();
+            _changed = true;
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        Save();
+        _changed = true;
     }
 
+    /// <summary>Writes the changes made since the last save; without any, touches no file.</summary>
     public void Save()
     {
+        if (!_changed)
+        {
+            return;
+        }
+        // A failed write keeps nothing pending: the next change writes every value again.
+        _changed = false;
         try
         {
             AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));
@@ -72,7 +85,7 @@ public sealed class FilePreferences : IPreferences
             return;
         }
         _values[key] = value;
-        Save();
+        _changed = true;
     }
 
     private void Load()
@@ -83,7 +96,7 @@ public sealed class FilePreferences : IPreferences
         }
         try
         {
-            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(_path));
+            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(RegularFile.ReadAllBytes(_path, MaxFileBytes));
             if (read == null)
             {
                 return;
@@ -98,6 +111,11 @@ public sealed class FilePreferences : IPreferences
             string aside = _path + ".unreadable";
             File.Copy(_path, aside, overwrite: true);
             PlatformLog.Warning("Preferences were unreadable and were kept aside as " + aside + ": " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Something that is no readable file (a folder, a FIFO): left alone, the game starts without preferences.
+            PlatformLog.Warning("Preferences could not be read, the defaults are used: " + e.Message);
         }
     }
 }

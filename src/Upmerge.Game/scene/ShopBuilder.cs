@@ -39,6 +39,8 @@ public static class ShopBuilder
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = PublicVariables.SHOP_UI_ELEMENT_NAME;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        // A full-window screen only fades: scaled, its edges would show over the board.
+        element.Zooms = false;
         root.AddComponent<CanvasGroup>();
         // Drawn in the pop-up layer's order, so a pop-up shown over the shop stays above it.
         Canvas canvas = root.AddComponent<Canvas>();
@@ -201,7 +203,7 @@ public static class ShopBuilder
         {
             GameObject ad = Widgets.Node(scene, "AdButton", row.Transform, PriceColumnX, PriceColumnY + 27f, PriceWidth, 54f);
             script.AdButton = Widgets.Button(ad, Widgets.Panel(ad, Advert, 27f, AdvertShade));
-            Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/clapper");
+            Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/television");
             Widgets.Term(Widgets.Node(scene, "Label", ad.Transform, 56f, 0f, PriceWidth - 66f, 54f), "SHOP_WATCH_FREE", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
             ad.SetActive(false);
         }
