@@ -101,25 +101,37 @@ internal sealed class TextureAtlas : IDisposable
 
         public XnaRectangle? Place(int width, int height)
         {
+            // A region goes on a shelf that fits it without wasting more than a third of the shelf's
+            // height; a tall one (few and narrow: the long panels) on any taller shelf. Without such
+            // a shelf it opens a new one, and with no room left for that, takes any shelf it fits on.
+            XnaRectangle? placed = OnShelf(width, height, wasteful: false);
+            if (placed != null)
+            {
+                return placed;
+            }
+            if (_top + height <= usableRows)
+            {
+                _shelves.Add((_top, height, width));
+                placed = new XnaRectangle(0, _top, width, height);
+                _top += height;
+                return placed;
+            }
+            return OnShelf(width, height, wasteful: true);
+        }
+
+        private XnaRectangle? OnShelf(int width, int height, bool wasteful)
+        {
             for (int i = 0; i < _shelves.Count; i++)
             {
                 (int y, int shelfHeight, int x) = _shelves[i];
-                // A region goes on a shelf that fits it without wasting more than a third of the shelf's
-                // height; a tall one (few and narrow: the long panels) on any taller shelf.
-                if (height <= shelfHeight && (height * 3 >= shelfHeight * 2 || height >= TallShelf) && x + width <= PageSize)
+                bool suits = wasteful || height * 3 >= shelfHeight * 2 || height >= TallShelf;
+                if (height <= shelfHeight && suits && x + width <= PageSize)
                 {
                     _shelves[i] = (y, shelfHeight, x + width);
                     return new XnaRectangle(x, y, width, height);
                 }
             }
-            if (_top + height > usableRows)
-            {
-                return null;
-            }
-            _shelves.Add((_top, height, width));
-            var placed = new XnaRectangle(0, _top, width, height);
-            _top += height;
-            return placed;
+            return null;
         }
 
         public void Clear()
