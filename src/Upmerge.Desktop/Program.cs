@@ -34,6 +34,10 @@ internal static class Program
         {
             return DecryptSave(options.DecryptSave, dataFolder);
         }
+        if (options.ExportSave != null || options.ImportSave != null || options.ListBackups)
+        {
+            return SaveTool(options, dataFolder);
+        }
         if (options.Headless || options.Bench != null)
         {
             return RunHeadless(options, dataFolder, log);
@@ -54,6 +58,22 @@ internal static class Program
             Console.Error.WriteLine("The save file could not be read: " + e.Message);
             return 1;
         }
+    }
+
+    /// <summary>The save tools: export, import or the list of backups, on the data folder's save.</summary>
+    private static int SaveTool(CommandLine options, string dataFolder)
+    {
+        var transfer = new Game.Persistence.SaveTransfer(dataFolder, Game.Services.GameSettings.Load(dataFolder).EncryptHash);
+        DateTime now = TimeZoneInfo.ConvertTimeFromUtc(new SystemClock().UtcNow, TimeZoneInfo.Local);
+        if (options.ExportSave != null)
+        {
+            return Game.Persistence.SaveCommands.Export(transfer, options.ExportSave, now, Console.Out, Console.Error);
+        }
+        if (options.ImportSave != null)
+        {
+            return Game.Persistence.SaveCommands.Import(transfer, options.ImportSave, now, Console.Out, Console.Error);
+        }
+        return Game.Persistence.SaveCommands.ListBackups(transfer, now, Console.Out);
     }
 
     private static int RunHeadless(CommandLine options, string dataFolder, LogTail log)

@@ -14,6 +14,9 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --export-save FILE            write the save's export text (one line) to FILE
+          --import-save FILE            install an export (the current save becomes a backup)
+          --list-backups                print the timed backups, newest first
           --help                        print this text and exit
         """;
 
@@ -33,6 +36,12 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public string? ExportSave { get; init; }
+
+    public string? ImportSave { get; init; }
+
+    public bool ListBackups { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -51,6 +60,9 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--export-save" => result with { ExportSave = Value(args, ref i) },
+                "--import-save" => result with { ImportSave = Value(args, ref i) },
+                "--list-backups" => result with { ListBackups = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };

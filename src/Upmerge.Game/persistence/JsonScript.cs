@@ -161,7 +161,21 @@ public sealed class JsonScript : Component
             HRXDebug.LogErrorFormat("The save file could not be written: {0}", e.Message);
             return string.Empty;
         }
+        KeepTimedBackup(json, localNow);
         return json;
+    }
+
+    /// <summary>A copy in "backups/" when the last one is ten minutes old; a failure there never fails the save.</summary>
+    private void KeepTimedBackup(string json, DateTime localNow)
+    {
+        try
+        {
+            new SaveBackups(Path.GetDirectoryName(_path)!).Take(SaveCipher.Encrypt(json, _encryptHash), localNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HRXDebug.LogWarningFormat("The timed backup could not be written: {0}", e.Message);
+        }
     }
 
     /// <summary>
