@@ -79,6 +79,7 @@ public static class GameSceneBuilder
         SettingsBuilder.Build(scene, popups.Transform, settings);
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
+        ShortcutsBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);
     }
