@@ -38,6 +38,10 @@ internal static class Program
         {
             return SaveTool(options, dataFolder);
         }
+        if (options.EncryptSave != null)
+        {
+            return EncryptSave(options.EncryptSave, dataFolder);
+        }
         if (options.Headless || options.Bench != null)
         {
             return RunHeadless(options, dataFolder, log);
@@ -74,6 +78,21 @@ internal static class Program
             return Game.Persistence.SaveCommands.Import(transfer, options.ImportSave, now, Console.Out, Console.Error);
         }
         return Game.Persistence.SaveCommands.ListBackups(transfer, now, Console.Out);
+    }
+
+    /// <summary>Prints the save file that holds the given JSON text, ciphered with the data folder's passphrase.</summary>
+    private static int EncryptSave(string file, string dataFolder)
+    {
+        try
+        {
+            Console.Write(Game.Persistence.SaveCipher.Encrypt(File.ReadAllText(file), Game.Services.GameSettings.Load(dataFolder).EncryptHash));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The JSON file could not be read: " + e.Message);
+            return 1;
+        }
     }
 
     private static int RunHeadless(CommandLine options, string dataFolder, LogTail log)
@@ -135,7 +154,7 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound);
+        using var game = new DesktopGame(session, screenshot, stepped, sound, options.Size);
         game.Run();
         return 0;
     }

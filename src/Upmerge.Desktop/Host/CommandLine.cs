@@ -10,6 +10,7 @@ internal sealed record CommandLine
           (no options)                  play
           --data-dir DIR                keep the save, preferences and log in DIR
           --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
+          --size WxH                    open the window at this size in pixels
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
@@ -17,6 +18,7 @@ internal sealed record CommandLine
           --export-save FILE            write the save's export text (one line) to FILE
           --import-save FILE            install an export (the current save becomes a backup)
           --list-backups                print the timed backups, newest first
+          --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
           --help                        print this text and exit
         """;
 
@@ -42,6 +44,11 @@ internal sealed record CommandLine
 
     public bool ListBackups { get; init; }
 
+    public string? EncryptSave { get; init; }
+
+    /// <summary>The window's size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -63,6 +70,8 @@ internal sealed record CommandLine
                 "--export-save" => result with { ExportSave = Value(args, ref i) },
                 "--import-save" => result with { ImportSave = Value(args, ref i) },
                 "--list-backups" => result with { ListBackups = true },
+                "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
+                "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
@@ -85,6 +94,20 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i] + " needs a value");
         }
         return args[++i];
+    }
+
+    private static (int Width, int Height) WindowSize(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        string[] parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 100 || h < 100 || w > 8192 || h > 8192)
+        {
+            throw new ArgumentException("--size needs WIDTHxHEIGHT in pixels (100 to 8192), not " + text);
+        }
+        return (w, h);
     }
 
     private static int Count(string[] args, ref int i)

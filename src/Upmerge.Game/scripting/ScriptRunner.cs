@@ -109,6 +109,12 @@ public sealed class ScriptRunner
                 // The window's save-and-quit key: the game saves as it quits.
                 _session.Quit();
                 break;
+            case "scroll":
+                Need(w, 3);
+                Scene.Input.PointerMove(Centre(string.Join(' ', w, 1, w.Length - 2)));
+                Scene.Input.Scroll(Centre(string.Join(' ', w, 1, w.Length - 2)), (float)Number(w, w.Length - 1));
+                Step(1);
+                break;
             case "key":
                 Need(w, 2);
                 Scene.Input.KeyPress(KeyOf(w[1]));
