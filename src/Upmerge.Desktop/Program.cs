@@ -135,6 +135,7 @@ internal static class Program
         var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio)
         {
             Notifications = stepped == null ? Game.Services.DesktopNotificationService.ForThisSystem() : null,
+            Clipboard = stepped == null ? new Game.Services.SystemClipboard() : null,
             ShowSplash = stepped == null,
         });
         ScreenshotRequest? screenshot = null;

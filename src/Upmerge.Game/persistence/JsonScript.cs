@@ -165,6 +165,12 @@ public sealed class JsonScript : Component
         return json;
     }
 
+    /// <summary>
+    /// No more saves from this game: another save is about to replace the file, and nothing of this
+    /// game (a periodic save, the quitting save) may write over it.
+    /// </summary>
+    public void StopSaving() => HasLoaded = false;
+
     /// <summary>A copy in "backups/" when the last one is ten minutes old; a failure there never fails the save.</summary>
     private void KeepTimedBackup(string json, DateTime localNow)
     {

@@ -14,7 +14,7 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class SettingsBuilder
 {
-    private const float SettingsHeight = 1100f;
+    private const float SettingsHeight = 1200f;
     private const float SupportHeight = 800f;
     private const float RateHeight = 640f;
     private const float Inner = PopupBuilder.CardWidth - 80f;
@@ -53,11 +53,12 @@ public static class SettingsBuilder
         Link(Secondary(scene, card, "SocialPageButton", "twemoji/handshake", "SETTINGS_COMMUNITY", 320f, 716f), URL_Linker.Links.HRX_FB, settings.SocialPageUrl);
 
         BuildNumbers(scene, layer, card);
+        SaveToolsBuilder.BuildButtons(scene, layer, card, settings, 900f);
 
-        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 904f, 200f, 56f);
+        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 1000f, 200f, 56f);
         screen.DebugUIButton = Widgets.Button(debug, Widgets.Panel(debug, Palette.TextDark.WithAlpha(0.12f), 28f));
         Widgets.Term(Widgets.Fill(scene, "Label", debug.Transform), "SETTINGS_DEVELOPER", 24f, Palette.TextDark);
-        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 904f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
+        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 1000f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
 
         screen.CloseButtons = [CloseCross(scene, card), Primary(scene, card, "SETTINGS_DONE")];
     }

@@ -13,15 +13,15 @@ public static class ShortcutsBuilder
 
     private static readonly (string Key, string Term)[] Rows =
     [
-        ("S", "SHORTCUT_SHOP"),
-        ("B", "SHORTCUT_BOOK"),
-        ("C", "SHORTCUT_CLICKER"),
+        ("SHORTCUT_KEY_S", "SHORTCUT_SHOP"),
+        ("SHORTCUT_KEY_B", "SHORTCUT_BOOK"),
+        ("SHORTCUT_KEY_C", "SHORTCUT_CLICKER"),
         ("SHORTCUT_KEY_SPACE", "SHORTCUT_SPACE"),
-        ("Esc", "SHORTCUT_BACK"),
-        ("F11", "SHORTCUT_FULL_SCREEN"),
-        ("Ctrl+S", "SHORTCUT_SAVE"),
-        ("Ctrl+Q", "SHORTCUT_QUIT"),
-        ("F1  ?", "SHORTCUT_HELP"),
+        ("SHORTCUT_KEY_ESC", "SHORTCUT_BACK"),
+        ("SHORTCUT_KEY_F11", "SHORTCUT_FULL_SCREEN"),
+        ("SHORTCUT_KEY_CTRL_S", "SHORTCUT_SAVE"),
+        ("SHORTCUT_KEY_CTRL_Q", "SHORTCUT_QUIT"),
+        ("SHORTCUT_KEY_HELP", "SHORTCUT_HELP"),
     ];
 
     private static readonly Color Cap = Color.FromBytes(0x3F, 0x32, 0x6A);
@@ -37,15 +37,7 @@ public static class ShortcutsBuilder
             float y = Top + (i * RowHeight);
             GameObject cap = Widgets.Node(scene, "Key" + i, card.Transform, 40f, y + 6f, 160f, RowHeight - 12f);
             Widgets.Panel(cap, Cap, 14f);
-            GameObject capText = Widgets.Fill(scene, "Label", cap.Transform);
-            if (Rows[i].Key.StartsWith("SHORTCUT_", StringComparison.Ordinal))
-            {
-                Widgets.Term(capText, Rows[i].Key, 26f, Palette.TextLight);
-            }
-            else
-            {
-                Widgets.Label(capText, Rows[i].Key, 26f, Palette.TextLight);
-            }
+            Widgets.Term(Widgets.Fill(scene, "Label", cap.Transform), Rows[i].Key, 26f, Palette.TextLight);
             Widgets.Term(Widgets.Node(scene, "Action" + i, card.Transform, 220f, y, PopupBuilder.CardWidth - 260f, RowHeight), Rows[i].Term, 28f, Palette.TextDark, TextAnchor.MiddleLeft);
         }
         shortcuts.CloseButton = PopupBuilder.PrimaryButton(scene, card, "SETTINGS_DONE");
