@@ -17,8 +17,13 @@ internal static class SaveJsonWriter
         for (int i = 0; i < members.Count; i++)
         {
             SaveMember member = members[i];
+            object? value = member.GetValue(record);
+            if (value == null && member.OmittedWhenNull)
+            {
+                continue;
+            }
             writer.WritePropertyName(member.EncodedName);
-            WriteValue(writer, member.GetValue(record), member.ValueType, member.Name);
+            WriteValue(writer, value, member.ValueType, member.Name);
         }
         writer.WriteEndObject();
     }

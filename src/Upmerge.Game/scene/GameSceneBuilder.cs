@@ -80,6 +80,7 @@ public static class GameSceneBuilder
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
         ShortcutsBuilder.Build(scene, popups.Transform);
+        StatisticsBuilder.Build(scene, popups.Transform);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);
     }

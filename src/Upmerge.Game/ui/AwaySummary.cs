@@ -16,15 +16,18 @@ public static class AwaySummary
     public const string AWAY_CAPPED_KEY = "AWAY_EARNINGS_CAPPED";
 
     /// <summary>"You were away for 2 h 5 min": minutes under an hour, hours and minutes under a day, then days and hours.</summary>
-    public static string AwayFor(ILocalization text, long seconds)
+    public static string AwayFor(ILocalization text, long seconds) =>
+        text.Translate(AWAY_FOR_KEY).Replace("{0}", Duration(text, seconds), StringComparison.Ordinal);
+
+    /// <summary>A length of time in the current language: "5 min", "2 h 5 min", "3 d 7 h".</summary>
+    public static string Duration(ILocalization text, long seconds)
     {
         long minutes = Math.Max(0L, seconds) / 60L;
-        string duration = minutes < 60L
+        return minutes < 60L
             ? Format(text.Translate(AWAY_MINUTES_KEY), minutes)
             : minutes < 24L * 60L
                 ? Format(text.Translate(AWAY_HOURS_KEY), minutes / 60L, minutes % 60L)
                 : Format(text.Translate(AWAY_DAYS_KEY), minutes / (24L * 60L), minutes / 60L % 24L);
-        return text.Translate(AWAY_FOR_KEY).Replace("{0}", duration, StringComparison.Ordinal);
     }
 
     /// <summary>"Earnings stop after 4 hours away", or nothing when the time away stayed under the cap.</summary>
