@@ -21,12 +21,18 @@ internal static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            // A designer's simulation run fails as its other errors do, with 1; play's usage error is 2.
+            return Array.IndexOf(args, "--simulate") >= 0 ? 1 : 2;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (options.Simulate != null)
+        {
+            // A simulation plays in a folder of its own unless --data-dir names one.
+            return SimulationCommand.Run(options, Console.Out, Console.Error);
         }
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new LogTail();

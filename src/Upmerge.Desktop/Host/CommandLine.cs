@@ -18,6 +18,9 @@ internal sealed record CommandLine
           --export-save FILE            write the save's export text (one line) to FILE
           --import-save FILE            install an export (the current save becomes a backup)
           --list-backups                print the timed backups, newest first
+          --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
+                                        play HOURS of game time headless with a bot (greedy, idle, away, prestige);
+                                        write a CSV row per game minute and a plot
           --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
           --help                        print this text and exit
         """;
@@ -44,6 +47,26 @@ internal sealed record CommandLine
 
     public bool ListBackups { get; init; }
 
+    public double? Simulate { get; init; }
+
+    public IReadOnlyList<string> Strategies { get; init; } = ["greedy"];
+
+    public int Seed { get; init; } = 1;
+
+    public string? FromSave { get; init; }
+
+    public string? Csv { get; init; }
+
+    public string? Plot { get; init; }
+
+    /// <summary>Where a simulation writes its moves, as a headless script that plays the same game again.</summary>
+    public string? Moves { get; init; }
+
+    /// <summary>A simulation plays every frame at 1/30 s, as the window does, instead of longer steps.</summary>
+    public bool EveryFrame { get; init; }
+
+    /// <summary>Frames of 1/30 s that one idle step of a simulation covers.</summary>
+    public int StepFrames { get; init; } = Game.Simulation.SimulationOptions.DefaultLongStepFrames;
     public string? EncryptSave { get; init; }
 
     /// <summary>The window's size in pixels, or null for the default.</summary>
@@ -70,6 +93,15 @@ internal sealed record CommandLine
                 "--export-save" => result with { ExportSave = Value(args, ref i) },
                 "--import-save" => result with { ImportSave = Value(args, ref i) },
                 "--list-backups" => result with { ListBackups = true },
+                "--simulate" => result with { Simulate = Hours(args, ref i) },
+                "--strategy" => result with { Strategies = Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--seed" => result with { Seed = Count(args, ref i) },
+                "--from-save" => result with { FromSave = Value(args, ref i) },
+                "--csv" => result with { Csv = Value(args, ref i) },
+                "--plot" => result with { Plot = Value(args, ref i) },
+                "--step" => result with { StepFrames = Count(args, ref i) },
+                "--every-frame" => result with { EveryFrame = true },
+                "--moves" => result with { Moves = Value(args, ref i) },
                 "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
                 "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
@@ -94,6 +126,16 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i] + " needs a value");
         }
         return args[++i];
+    }
+
+    private static double Hours(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !(hours > 0) || double.IsInfinity(hours))
+        {
+            throw new ArgumentException(args[i - 1] + " needs a number of hours above 0, not " + text);
+        }
+        return hours;
     }
 
     private static (int Width, int Height) WindowSize(string[] args, ref int i)

@@ -16,6 +16,8 @@ public abstract class Component
     private GameObject? _gameObject;
     private bool _enabled = true;
 
+    protected Component() => Callbacks = FrameCallbackTable.Of(GetType());
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not on an object.");
 
     public RectTransform Transform => GameObject.Transform;
@@ -29,6 +31,9 @@ public abstract class Component
     internal bool IsAwake { get; private set; }
 
     internal bool IsStarted { get; set; }
+
+    /// <summary>The per-frame callbacks this component's type overrides: the frame skips the others.</summary>
+    internal FrameCallbacks Callbacks { get; }
 
     internal bool IsEnabledCalled { get; private set; }
 

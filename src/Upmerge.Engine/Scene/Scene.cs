@@ -115,14 +115,17 @@ public sealed class Scene
             if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.IsStarted = true;
-                Safely(c, static x => x.Start());
+                if ((c.Callbacks & FrameCallbacks.Start) != 0)
+                {
+                    Safely(c, static x => x.Start());
+                }
             }
         }
         Input.ProcessQueued();
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if ((c.Callbacks & FrameCallbacks.Update) != 0 && c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.Update());
             }
@@ -131,7 +134,7 @@ public sealed class Scene
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0 && c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.LateUpdate());
             }

@@ -22,7 +22,9 @@ public static class WelcomeBackBuilder
         GameObject window = Widgets.Node(scene, "BagWindow", card.Transform, (PopupBuilder.CardWidth - 190f) / 2f, 160f, 190f, 190f);
         Widgets.Panel(window, new Color(1f, 0.92f, 0.55f, 0.55f), 95f, new Color(1f, 0.8f, 0.35f, 0.25f));
         window.AddComponent<RectMask>();
-        Widgets.Picture(Widgets.Node(scene, "Coins", window.Transform, 25f, 25f, 140f, 140f), "twemoji/money_bag");
+        GameObject bag = Widgets.Node(scene, "Coins", window.Transform, 25f, 25f, 140f, 140f);
+        Widgets.Picture(bag, "twemoji/money_bag");
+        screen.MoneyBag = bag.Transform;
         GameObject shine = Widgets.Node(scene, "ReflectionImage", window.Transform, 150f, -40f, 60f, 260f);
         shine.Transform.LocalRotation = 25f;
         Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.45f), 30f, new Color(1f, 1f, 1f, 0.05f));
@@ -36,7 +38,7 @@ public static class WelcomeBackBuilder
 
         GameObject twice = Widgets.Node(scene, "DoubleItButton", card.Transform, (PopupBuilder.CardWidth - 360f) / 2f, Height - 250f, 360f, 96f);
         screen.DoubleItButton = Widgets.Button(twice, Widgets.Panel(twice, Palette.Gold, 48f, Color.FromBytes(0xE8, 0x9B, 0x12)));
-        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/clapper");
+        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/television");
         Widgets.Term(Widgets.Node(scene, "Label", twice.Transform, 80f, 4f, 260f, 86f), "WELCOME_BACK_DOUBLE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         twice.SetActive(false);
         screen.CloseScreen = PopupBuilder.PrimaryButton(scene, card, "WELCOME_BACK_COLLECT");
