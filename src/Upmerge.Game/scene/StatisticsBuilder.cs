@@ -8,14 +8,14 @@ using Upmerge.Game.Ui;
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>
-/// The statistics card and its button in the extras menu: the menu's panel grows by a row at its
-/// foot for a wide "Statistics" button, and the run recorder lives beside the card.
+/// The statistics card and its button in the extras menu (a column added to the menu's panel), with
+/// the run recorder beside the card.
 /// </summary>
 public static class StatisticsBuilder
 {
     private const float Height = 1240f;
     private const float LineHeight = 44f;
-    private const float MenuRow = 130f;
+    private const float MenuColumn = 220f;
     private const float ChartWidth = PopupBuilder.CardWidth - 120f;
     private const float ChartHeight = 190f;
 
@@ -57,7 +57,11 @@ public static class StatisticsBuilder
         screen.OpenButton = MenuButton(scene);
     }
 
-    /// <summary>Grows the extras menu's panel by a row at its foot and puts the wide statistics button there.</summary>
+    /// <summary>
+    /// Widens the extras menu's panel by a column on its right, by the extras button, and puts the
+    /// tall statistics button there; the menu's two rows of two keep their height, so the
+    /// instructions placed above the menu stay clear of it.
+    /// </summary>
     private static Button? MenuButton(Scene scene)
     {
         if (scene.FindObject("LowerExtrasMenu")?.GetComponent<LowerExtrasMenu>() is not { ParentRectTransform: { } panel } menu)
@@ -65,13 +69,15 @@ public static class StatisticsBuilder
             return null;
         }
         Vector2 size = panel.SizeDelta;
-        panel.SetRect(panel.AnchoredPosition.X - (size.X / 2f), panel.AnchoredPosition.Y - (size.Y / 2f) - MenuRow, size.X, size.Y + MenuRow);
+        float top = panel.AnchoredPosition.Y - (size.Y / 2f);
+        float width = size.X + MenuColumn;
+        panel.SetRect(750f - width - 10f, top, width, size.Y);
         menu.OpenPosition = panel.AnchoredPosition;
-        menu.ClosePosition = panel.AnchoredPosition + new Vector2(0f, 700f + MenuRow);
-        GameObject go = Widgets.Node(scene, "StatisticsButton", panel, 20f, size.Y, size.X - 40f, MenuRow - 20f);
+        menu.ClosePosition = panel.AnchoredPosition + new Vector2(0f, 700f);
+        GameObject go = Widgets.Node(scene, "StatisticsButton", panel, size.X - 20f, 20f, MenuColumn, size.Y - 40f);
         Button button = Widgets.Button(go, Widgets.Panel(go, Palette.TierAccent(3), 34f, Color.FromBytes(0x3F, 0x32, 0x6A)));
-        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 30f, 15f, 80f, 80f), "twemoji/chart_increasing");
-        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 120f, 10f, size.X - 200f, MenuRow - 40f), "EXTRAS_STATISTICS_BUTTON", 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 50f, 120f, 120f, 120f), "twemoji/chart_increasing");
+        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 10f, 260f, MenuColumn - 20f, 56f), "EXTRAS_STATISTICS_BUTTON", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         return button;
     }
 }
