@@ -28,7 +28,7 @@ public static class SaveCommands
     {
         try
         {
-            transfer.Install(File.ReadAllText(file), localNow);
+            transfer.Install(Engine.Platform.RegularFile.ReadAllText(file, SaveFileStore.MaxSaveBytes), localNow);
             output.WriteLine("Imported the save from " + file);
             return 0;
         }
@@ -59,7 +59,7 @@ public static class SaveCommands
         string when = backup.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         try
         {
-            StoredData record = transfer.Check(File.ReadAllText(backup.Path), localNow);
+            StoredData record = transfer.Check(Engine.Platform.RegularFile.ReadAllText(backup.Path, SaveFileStore.MaxSaveBytes), localNow);
             return string.Format(CultureInfo.InvariantCulture, "{0}  level {1}  coins {2}  {3}", when, record.GameManagerDatas.XPLevel,
                 TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(record.GameManagerDatas.TotalMoneyAmount), Path.GetFileName(backup.Path));
         }

@@ -72,7 +72,7 @@ public sealed class BackupsScreen : Component
             label.SetTerm("BACKUPS_LOAD");
             try
             {
-                StoredData record = transfer.Check(File.ReadAllText(all[i].Path), now);
+                StoredData record = transfer.Check(RegularFile.ReadAllText(all[i].Path, SaveFileStore.MaxSaveBytes), now);
                 line.SetTerm("BACKUPS_ROW", when, record.GameManagerDatas.XPLevel.ToString(CultureInfo.InvariantCulture),
                     TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(record.GameManagerDatas.TotalMoneyAmount), HighestItemName(record));
                 load.Interactable = true;
@@ -103,7 +103,18 @@ public sealed class BackupsScreen : Component
             Rows[row].LoadLabel.SetTerm("BACKUPS_CONFIRM");
             return;
         }
-        string text = File.ReadAllText(_shownBackups[row].Path);
+        string text;
+        try
+        {
+            text = RegularFile.ReadAllText(_shownBackups[row].Path, SaveFileStore.MaxSaveBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy went away meanwhile: the list is read again.
+            HRX.Log.HRXDebug.LogWarningFormat("The backup could not be read: {0}", e.Message);
+            Refresh();
+            return;
+        }
         var transfer = new SaveTransfer(Scene.Services.Get<IAppInfo>().PersistentDataPath, Passphrase);
         SaveToolsScreen.SharedInstance?.Install(() => transfer.Install(text, LocalTime.Now(Time)));
     }

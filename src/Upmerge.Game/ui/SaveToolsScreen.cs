@@ -89,9 +89,6 @@ public sealed class SaveToolsScreen : Component
         }
     }
 
-    /// <summary>The largest file taken as an export; a save is a few kilobytes.</summary>
-    public const long MaxImportBytes = 4 * 1024 * 1024;
-
     /// <summary>A file dropped on the window: the card opens and the file is imported as pasted text would be.</summary>
     public void ImportFile(string path)
     {
@@ -99,12 +96,8 @@ public sealed class SaveToolsScreen : Component
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxImportBytes)
-            {
-                Status?.SetTerm("SAVE_STATUS_NOT_A_SAVE");
-                return;
-            }
-            text = File.ReadAllText(path);
+            // Only a regular file of a save's size is read: a FIFO or a device dropped on the window never blocks the game.
+            text = RegularFile.ReadAllText(path, SaveFileStore.MaxSaveBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -242,6 +242,42 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
+    public void AFailedSaveIsToldOnceUntilASaveWorksAgainAndTheLastGoodSaveStaysUntouched()
+    {
+        using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
+        var told = new RecordingNotice();
+        scene.Store.Notice = told;
+        Assert.NotEqual(string.Empty, scene.Store.SaveToDisk());
+        string moved = _folder.Path + "-moved";
+        byte[] good = File.ReadAllBytes(scene.SavePath);
+
+        // The data folder goes, and a file takes its name: nothing can be written there.
+        Directory.Move(_folder.Path, moved);
+        File.WriteAllText(_folder.Path, "in the way");
+        try
+        {
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal([SaveFailureKind.Other], told.Kinds);
+            Assert.Equal(2, _log.Messages.Count(m => m.Message.Contains("The save file could not be written: ", StringComparison.Ordinal)));
+            Assert.Equal(good, File.ReadAllBytes(Path.Combine(moved, JsonScript.FILENAME)));
+
+            File.Delete(_folder.Path);
+            Directory.Move(moved, _folder.Path);
+            Assert.NotEqual(string.Empty, scene.Store.SaveToDisk());
+            Directory.Move(_folder.Path, moved);
+            File.WriteAllText(_folder.Path, "in the way");
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal([SaveFailureKind.Other, SaveFailureKind.Other], told.Kinds);
+        }
+        finally
+        {
+            File.Delete(_folder.Path);
+            Directory.Move(moved, _folder.Path);
+        }
+    }
+
+    [Fact]
     public void PlaySavesEveryMinuteAndOnPauseAndQuit()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
@@ -383,5 +419,12 @@ public sealed class JsonScriptTests : IDisposable
     private sealed class ExperienceComponent : Component, ISaveExperience
     {
         public uint CurrentExperience => 42;
+    }
+
+    private sealed class RecordingNotice : ISaveNotice
+    {
+        public List<SaveFailureKind> Kinds { get; } = [];
+
+        public void ShowSaveFailure(SaveFailureKind kind) => Kinds.Add(kind);
     }
 }
