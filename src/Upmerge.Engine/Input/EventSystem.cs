@@ -14,7 +14,7 @@ public sealed class EventSystem
 {
     private readonly Scene.Scene _scene;
     private readonly Queue<InputEvent> _queue = new(32);
-    private readonly DrawList _drawList = new();
+    private readonly HitList _hits = new();
     private readonly List<GameObject> _oldChain = new(16);
     private readonly List<GameObject> _newChain = new(16);
     private readonly PointerEventData _data = new();
@@ -22,7 +22,6 @@ public sealed class EventSystem
     private GameObject? _clickCandidate;
     private GameObject? _downTarget;
     private ITextInputHandler? _focused;
-    private bool _drawListFresh;
 
     internal EventSystem(Scene.Scene scene) => _scene = scene;
 
@@ -46,42 +45,9 @@ public sealed class EventSystem
     public void Character(char character) => _queue.Enqueue(new InputEvent(InputEventKind.Character, default, 0, default, character));
 
     /// <summary>The topmost object under a point that catches the pointer, or null, in the scene as it is now.</summary>
-    public GameObject? Raycast(Vector2 position)
-    {
-        // The caller may have moved, added or reordered objects since the last hit test.
-        _drawListFresh = false;
-        return Hit(position);
-    }
+    public GameObject? Raycast(Vector2 position) => Hit(position);
 
-    /// <summary>A hit test within one input event, sharing the draw list built for that event.</summary>
-    private GameObject? Hit(Vector2 position)
-    {
-        if (!_drawListFresh)
-        {
-            _drawList.Build(_scene);
-            _drawListFresh = true;
-        }
-        IReadOnlyList<DrawItem> items = _drawList.Items;
-        for (int i = items.Count - 1; i >= 0; i--)
-        {
-            DrawItem item = items[i];
-            if (item.Target is not Graphic { RaycastTarget: true } graphic)
-            {
-                continue;
-            }
-            GameObject go = graphic.GameObject;
-            if (!go.ActiveInHierarchy || (item.Clipped && !item.Clip.Contains(position)))
-            {
-                continue;
-            }
-            if (!CanvasGroup.BlocksRaycastsFor(go) || !go.Transform.ContainsWorldPoint(position))
-            {
-                continue;
-            }
-            return go;
-        }
-        return null;
-    }
+    private GameObject? Hit(Vector2 position) => _hits.Hit(_scene, position);
 
     /// <summary>
     /// Whether the pointer is over something that takes a click or a drag now: the nearest such handler
@@ -129,7 +95,6 @@ public sealed class EventSystem
 
     internal void ProcessQueued()
     {
-        _drawListFresh = false;
         while (_queue.Count > 0)
         {
             InputEvent e = _queue.Dequeue();
@@ -159,7 +124,6 @@ public sealed class EventSystem
                     _focused?.OnTextInput(e.Character);
                     break;
             }
-            _drawListFresh = false;
         }
         CancelIfOwnerGone();
     }

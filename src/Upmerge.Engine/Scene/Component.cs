@@ -28,6 +28,9 @@ public abstract class Component
 
     internal bool IsAttached { get; set; }
 
+    /// <summary>Whether the component has been put on an object.</summary>
+    internal bool IsBound => _gameObject != null;
+
     internal bool IsAwake { get; private set; }
 
     internal bool IsStarted { get; set; }
@@ -50,6 +53,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
+            _gameObject?.Scene.HierarchyChanged();
             if (IsAttached && IsAwake && GameObject.ActiveInHierarchy)
             {
                 if (value)
@@ -129,6 +133,7 @@ public abstract class Component
     internal void Attach()
     {
         IsAttached = true;
+        Scene.HierarchyChanged();
         if (GameObject.ActiveInHierarchy)
         {
             CallAwake();
@@ -168,6 +173,7 @@ public abstract class Component
         }
         Scene.Routines.StopAll(this);
         IsAttached = false;
+        Scene.HierarchyChanged();
     }
 
     private void CallAwake()

@@ -54,6 +54,7 @@ public sealed class GameObject
         }
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Scene.HierarchyChanged();
         OnHierarchyActivityChanged(was);
     }
 

@@ -52,8 +52,14 @@ public sealed class RectTransform
             GameObject.Scene.MoveRoot(this, index);
             return;
         }
+        int to = Math.Clamp(index, 0, Parent._children.Count - 1);
+        if (Parent._children[to] == this)
+        {
+            return;
+        }
+        GameObject.Scene.HierarchyChanged();
         Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent._children.Insert(to, this);
     }
 
     /// <summary>Moves the object under another parent (or to the roots), keeping its layout values.</summary>
@@ -71,6 +77,7 @@ public sealed class RectTransform
             }
         }
         bool wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Scene.HierarchyChanged();
         if (Parent != null)
         {
             Parent._children.Remove(this);

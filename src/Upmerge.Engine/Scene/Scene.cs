@@ -46,6 +46,16 @@ public sealed class Scene
 
     public IReadOnlyList<RectTransform> Roots => _roots;
 
+    /// <summary>
+    /// Changes whenever the hierarchy changes in a way that can change what is drawn above what or
+    /// which graphics and masks take part: an object activated, deactivated, moved, reordered or
+    /// destroyed, a component attached, detached, enabled or disabled, a canvas's sorting changed.
+    /// The objects' rectangles do not count. A hit list built at one value holds until it changes.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Components that have joined the scene, in the order they joined.</summary>
     public IReadOnlyList<Component> Components => _components;
 
@@ -54,7 +64,7 @@ public sealed class Scene
     public GameObject CreateObject(string name, RectTransform? parent = null)
     {
         var go = new GameObject(this, name);
-        _roots.Add(go.Transform);
+        AddRoot(go.Transform);
         if (parent != null)
         {
             go.Transform.SetParent(parent);
@@ -258,14 +268,28 @@ public sealed class Scene
 
     internal int RootIndexOf(RectTransform root) => _roots.IndexOf(root);
 
-    internal void AddRoot(RectTransform root) => _roots.Add(root);
+    internal void AddRoot(RectTransform root)
+    {
+        _roots.Add(root);
+        HierarchyChanged();
+    }
 
-    internal void RemoveRoot(RectTransform root) => _roots.Remove(root);
+    internal void RemoveRoot(RectTransform root)
+    {
+        _roots.Remove(root);
+        HierarchyChanged();
+    }
 
     internal void MoveRoot(RectTransform root, int index)
     {
+        int to = Math.Clamp(index, 0, _roots.Count - 1);
+        if (_roots[to] == root)
+        {
+            return;
+        }
+        HierarchyChanged();
         _roots.Remove(root);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+        _roots.Insert(to, root);
     }
 
     private void DestroyTree(GameObject go)
@@ -283,6 +307,7 @@ public sealed class Scene
             DestroyComponent(go.Components[i]);
         }
         go.IsDestroyed = true;
+        HierarchyChanged();
         if (go.Transform.Parent != null)
         {
             go.Transform.Parent.RemoveChildInternal(go.Transform);
@@ -305,6 +330,7 @@ public sealed class Scene
             c.Detach();
         }
         c.IsDestroyed = true;
+        HierarchyChanged();
         _pendingAttach.Remove(c);
         c.GameObject.RemoveComponentInternal(c);
     }

@@ -8,7 +8,41 @@ namespace Upmerge.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+    private bool _overrideSorting;
 
-    public bool OverrideSorting { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                HierarchyChanged();
+            }
+        }
+    }
+
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting != value)
+            {
+                _overrideSorting = value;
+                HierarchyChanged();
+            }
+        }
+    }
+
+    /// <summary>The layers decide the pointer's hits, so a hit list built before the change no longer holds.</summary>
+    private void HierarchyChanged()
+    {
+        if (IsBound)
+        {
+            Scene.HierarchyChanged();
+        }
+    }
 }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Upmerge.Engine.Hosting;
+using Upmerge.Engine.Scene;
+using Upmerge.Engine.Tests.Support;
+using Upmerge.Engine.Ui;
+
+namespace Upmerge.Engine.Tests.Input;
+
+/// <summary>
+/// The hit list is kept between hit tests while the hierarchy stays as it was: every change that
+/// can change what the pointer hits must show in the very next hit test, with no frame between.
+/// </summary>
+public sealed class HitListTests
+{
+    private static readonly Vector2 Overlap = new(150f, 150f);
+
+    private readonly HeadlessHost _host = TestHosts.Create();
+
+    private Engine.Scene.Scene Scene => _host.Scene;
+
+    [Theory]
+    [InlineData("deactivated", "below")]
+    [InlineData("parent deactivated", "below")]
+    [InlineData("reactivated", "hidden")]
+    [InlineData("reordered", "below")]
+    [InlineData("reparented", "below")]
+    [InlineData("image disabled", "below")]
+    [InlineData("raycast target off", "below")]
+    [InlineData("destroyed", "below")]
+    [InlineData("moved away", "below")]
+    [InlineData("new box on top", "new")]
+    [InlineData("canvas added", "below")]
+    [InlineData("canvas order raised", "below")]
+    [InlineData("canvas override turned on", "below")]
+    [InlineData("canvas disabled", "above")]
+    [InlineData("mask added", "below")]
+    [InlineData("mask moved", "below")]
+    public void A_change_between_two_hit_tests_shows_in_the_second(string change, string hit)
+    {
+        GameObject below = Scene.Box("below", 0, 0, 200, 200);
+        Canvas belowCanvas = below.AddComponent<Canvas>();
+        GameObject holder = Scene.CreateObject("holder");
+        holder.Transform.SetRect(0, 0, 400, 400);
+        GameObject above = Scene.Box("above", 100, 100, 200, 200, holder.Transform);
+        GameObject hidden = Scene.Box("hidden", 100, 100, 100, 100, holder.Transform);
+        hidden.SetActive(false);
+        Scene.Flush();
+        Assert.Same(above, Hit(Overlap));
+
+        Change(change, below, belowCanvas, holder, above, hidden);
+
+        Assert.Equal(hit, Hit(Overlap)?.Name);
+    }
+
+    [Fact]
+    public void A_masks_rectangle_is_read_at_the_hit_so_a_scrolled_mask_clips_where_it_now_is()
+    {
+        GameObject viewport = Scene.Box("viewport", 0, 0, 200, 200);
+        viewport.AddComponent<RectMask>();
+        GameObject content = Scene.Box("content", 0, 0, 400, 400, viewport.Transform);
+        Scene.Flush();
+        Assert.Null(Hit(new Vector2(250, 250)));
+
+        viewport.Transform.SetRect(100, 100, 200, 200);
+
+        Assert.Same(content, Hit(new Vector2(250, 250)));
+        Assert.Null(Hit(new Vector2(50, 50)));
+    }
+
+    private void Change(string change, GameObject below, Canvas belowCanvas, GameObject holder, GameObject above, GameObject hidden)
+    {
+        switch (change)
+        {
+            case "deactivated":
+                above.SetActive(false);
+                break;
+            case "parent deactivated":
+                holder.SetActive(false);
+                break;
+            case "reactivated":
+                hidden.SetActive(true);
+                break;
+            case "reordered":
+                below.Transform.SetAsLastSibling();
+                break;
+            case "reparented":
+                below.Transform.SetParent(holder.Transform);
+                break;
+            case "image disabled":
+                above.GetComponent<Image>()!.Enabled = false;
+                break;
+            case "raycast target off":
+                above.GetComponent<Image>()!.RaycastTarget = false;
+                break;
+            case "destroyed":
+                Engine.Scene.Scene.Destroy(above);
+                Scene.Flush();
+                break;
+            case "moved away":
+                above.Transform.SetRect(250, 250, 100, 100);
+                break;
+            case "new box on top":
+                Scene.Box("new", 0, 0, 400, 400);
+                Scene.Flush();
+                break;
+            case "canvas added":
+                Canvas canvas = below.AddComponent<Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.SortingOrder = 3;
+                Scene.Flush();
+                break;
+            case "canvas order raised":
+                belowCanvas.OverrideSorting = true;
+                belowCanvas.SortingOrder = -1;
+                Assert.Same(above, Hit(Overlap));
+                belowCanvas.SortingOrder = 2;
+                break;
+            case "canvas override turned on":
+                belowCanvas.SortingOrder = 2;
+                Assert.Same(above, Hit(Overlap));
+                belowCanvas.OverrideSorting = true;
+                break;
+            case "canvas disabled":
+                belowCanvas.OverrideSorting = true;
+                belowCanvas.SortingOrder = 2;
+                Assert.Same(below, Hit(Overlap));
+                belowCanvas.Enabled = false;
+                break;
+            case "mask added":
+                holder.Transform.SetRect(0, 0, 120, 120);
+                holder.AddComponent<RectMask>();
+                Scene.Flush();
+                break;
+            case "mask moved":
+                holder.Transform.SetRect(0, 0, 400, 400);
+                holder.AddComponent<RectMask>();
+                Scene.Flush();
+                Assert.Same(above, Hit(Overlap));
+                holder.Transform.SetRect(0, 0, 120, 120);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    private GameObject? Hit(Vector2 point) => Scene.Input.Raycast(point);
+}
