@@ -8,6 +8,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private long _activeKnownAt = -1;
 
     internal GameObject(Scene scene, string name)
     {
@@ -26,19 +28,22 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Active itself and every parent active.</summary>
+    /// <summary>
+    /// Active itself and every parent active. Read for every component in every pass of a frame, so
+    /// the answer is kept until the scene's <see cref="Scene.HierarchyVersion"/> changes (as it does
+    /// with every activation, move and destruction).
+    /// </summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (RectTransform? t = Transform; t != null; t = t.Parent)
+            long version = Scene.HierarchyVersion;
+            if (_activeKnownAt != version)
             {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
+                _activeInHierarchy = WalkActive();
+                _activeKnownAt = version;
             }
-            return !IsDestroyed;
+            return _activeInHierarchy;
         }
     }
 
@@ -188,6 +193,18 @@ public sealed class GameObject
                 child.Propagate(active);
             }
         }
+    }
+
+    private bool WalkActive()
+    {
+        for (RectTransform? t = Transform; t != null; t = t.Parent)
+        {
+            if (!t.GameObject._activeSelf)
+            {
+                return false;
+            }
+        }
+        return !IsDestroyed;
     }
 
     public override string ToString() => Name;

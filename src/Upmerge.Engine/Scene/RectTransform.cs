@@ -57,9 +57,9 @@ public sealed class RectTransform
         {
             return;
         }
-        GameObject.Scene.HierarchyChanged();
         Parent._children.Remove(this);
         Parent._children.Insert(to, this);
+        GameObject.Scene.HierarchyChanged();
     }
 
     /// <summary>Moves the object under another parent (or to the roots), keeping its layout values.</summary>
@@ -77,7 +77,6 @@ public sealed class RectTransform
             }
         }
         bool wasActive = GameObject.ActiveInHierarchy;
-        GameObject.Scene.HierarchyChanged();
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -95,6 +94,7 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
+        GameObject.Scene.HierarchyChanged();
         GameObject.OnHierarchyActivityChanged(wasActive);
     }
 

@@ -287,9 +287,9 @@ public sealed class Scene
         {
             return;
         }
-        HierarchyChanged();
         _roots.Remove(root);
         _roots.Insert(to, root);
+        HierarchyChanged();
     }
 
     private void DestroyTree(GameObject go)
@@ -307,7 +307,6 @@ public sealed class Scene
             DestroyComponent(go.Components[i]);
         }
         go.IsDestroyed = true;
-        HierarchyChanged();
         if (go.Transform.Parent != null)
         {
             go.Transform.Parent.RemoveChildInternal(go.Transform);
@@ -317,6 +316,7 @@ public sealed class Scene
         {
             _roots.Remove(go.Transform);
         }
+        HierarchyChanged();
     }
 
     private void DestroyComponent(Component c)
