@@ -156,10 +156,11 @@ public sealed class JsonScript : Component
             prefs.InformationGatheringData.LifetimeGiftSpawnCounter = Gifts.GiftsCounter;
         }
         string json;
+        string saveText;
         try
         {
             json = SaveJson.Write(prefs);
-            Store.Write(json, localNow);
+            saveText = Store.Write(json, localNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -169,7 +170,7 @@ public sealed class JsonScript : Component
             return string.Empty;
         }
         _failureTold = false;
-        KeepTimedBackup(json, localNow);
+        KeepTimedBackup(saveText, localNow);
         return json;
     }
 
@@ -179,12 +180,15 @@ public sealed class JsonScript : Component
     /// </summary>
     public void StopSaving() => HasLoaded = false;
 
-    /// <summary>A copy in "backups/" when the last one is ten minutes old; a failure there never fails the save.</summary>
-    private void KeepTimedBackup(string json, DateTime localNow)
+    /// <summary>
+    /// A copy of the save text just written in "backups/" when the last one is ten minutes old; a
+    /// failure there never fails the save.
+    /// </summary>
+    private void KeepTimedBackup(string saveText, DateTime localNow)
     {
         try
         {
-            new SaveBackups(Path.GetDirectoryName(_path)!).Take(SaveCipher.Encrypt(json, _encryptHash), localNow);
+            new SaveBackups(Path.GetDirectoryName(_path)!).Take(saveText, localNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

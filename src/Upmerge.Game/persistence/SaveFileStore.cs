@@ -101,11 +101,13 @@ public sealed class SaveFileStore
 
     /// <summary>
     /// Writes the record's JSON text as the new save. <paramref name="localNow"/> dates the name of
-    /// an unverified save file that has to be set aside first. Write failures are thrown.
+    /// an unverified save file that has to be set aside first. Write failures are thrown. Returns
+    /// the text written (the encrypted record), which a backup of the same save can keep as it is.
     /// </summary>
-    public void Write(string json, DateTime localNow)
+    public string Write(string json, DateTime localNow)
     {
-        byte[] bytes = Encoding.ASCII.GetBytes(SaveCipher.Encrypt(json, _passphrase));
+        string saveText = SaveCipher.Encrypt(json, _passphrase);
+        byte[] bytes = Encoding.ASCII.GetBytes(saveText);
         // A folder, FIFO or device in the backup's place would make every save fail: it goes aside.
         if (EntryExists(BackupPath) && !IsFile(BackupPath))
         {
@@ -134,6 +136,7 @@ public sealed class SaveFileStore
             AtomicFile.WriteAllBytes(SavePath, bytes);
         }
         _verifiedPath = SavePath;
+        return saveText;
     }
 
     /// <summary>
