@@ -48,7 +48,7 @@ public static class AchievementsBuilder
 
         Button close = PopupBuilder.PrimaryButton(scene, card, "ACHIEVEMENTS_CLOSE");
         screen.CloseButton = close;
-        screen.CloseLabel = close.GameObject.GetComponentInChildren<Text>();
+        screen.CloseLabel = close.GameObject.GetComponentInChildren<Text>(includeInactive: true);
 
         BuildToast(scene);
     }
@@ -72,9 +72,7 @@ public static class AchievementsBuilder
     private static void BuildToast(Scene scene)
     {
         GameObject layer = Widgets.Fill(scene, "Achievement Toast", null);
-        Canvas canvas = layer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 20;
+        DrawingLayers.Put(layer, DrawingLayers.AchievementToast);
         AchievementToast toast = layer.AddComponent<AchievementToast>();
         GameObject banner = Widgets.Node(scene, "Banner", layer.Transform, 75f, AchievementToast.HiddenTop, 600f, 124f);
         Widgets.Panel(banner, Palette.Badge, 44f, Color.FromBytes(0x3F, 0x32, 0x6A));

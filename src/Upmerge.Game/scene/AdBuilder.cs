@@ -23,9 +23,7 @@ public static class AdBuilder
     public static AdsManager Build(Scene scene, GameSettings settings)
     {
         GameObject layer = Widgets.Fill(scene, "Advertisement Layer", null);
-        Canvas canvas = layer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 40;
+        DrawingLayers.Put(layer, DrawingLayers.Advertisement);
 
         GameObject root = Widgets.Fill(scene, HouseAdvertisement.UI_ELEMENT_NAME, layer.Transform);
         UiElement element = root.AddComponent<UiElement>();

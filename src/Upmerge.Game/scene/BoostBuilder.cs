@@ -11,15 +11,10 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class BoostBuilder
 {
-    /// <summary>Over the board's layer, under the tutorial's.</summary>
-    private const int BadgeSortingOrder = 6;
-
     public static DoublePoints Build(Scene scene)
     {
         GameObject root = Widgets.Fill(scene, "DoublePoints", null);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = BadgeSortingOrder;
+        DrawingLayers.Put(root, DrawingLayers.BoostBadge);
         DoublePoints boost = root.AddComponent<DoublePoints>();
 
         GameObject group = Widgets.Node(scene, "DoublePointsButtonGroup", root.Transform, 22f, 1086f, 150f, 58f);

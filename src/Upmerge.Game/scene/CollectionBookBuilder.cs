@@ -9,8 +9,8 @@ using Upmerge.Game.Ui;
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>
-/// The collection book's page (a header with the share discovered, a scrolling list of chapters of
-/// cards and the end items, a close button) and the extras menu that opens it from the lower bar.
+/// The collection book's page: a header with the share discovered, a scrolling list of chapters of
+/// cards and the end items, a close button.
 /// </summary>
 public static class CollectionBookBuilder
 {
@@ -90,65 +90,6 @@ public static class CollectionBookBuilder
         handAnimator.AddState(Motion.Pulse("Point"), isDefault: true);
         hand.SetActive(false);
         root.SetActive(false);
-    }
-
-    /// <summary>The extras menu over the lower bar, with the rate-me, achievements, settings and book buttons, and the new-items mark on the extras button.</summary>
-    public static void BuildExtrasMenu(Scene scene)
-    {
-        GameObject root = Widgets.Fill(scene, "LowerExtrasMenu", null);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 6;
-        GameObject blocker = Widgets.Fill(scene, "ScreenBlocker", root.Transform);
-        Button close = Widgets.Button(blocker, Widgets.Panel(blocker, Palette.Dim.WithAlpha(0.25f), 0f));
-
-        // Two rows of two: the rate-me card and the achievements above, the settings and the book below, by the extras button.
-        GameObject panel = Widgets.Node(scene, "ExtrasPanel", root.Transform, 230f, 638f, 500f, 470f);
-        Widgets.Panel(panel, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
-        Button rate = ExtrasButton(scene, panel, "RateUsButton", 20f, 20f, Palette.Gold, Color.FromBytes(0xE8, 0x9B, 0x12), "twemoji/glowing_star", "EXTRAS_RATE_BUTTON");
-        Button achievements = ExtrasButton(scene, panel, "AchievementsButton", 260f, 20f, Palette.Badge, Color.FromBytes(0x3F, 0x32, 0x6A), "twemoji/trophy", "EXTRAS_ACHIEVEMENTS_BUTTON");
-        Button settings = ExtrasButton(scene, panel, "SettingsButton", 20f, 240f, Palette.Confirm, Palette.ConfirmShade, "twemoji/gear", "EXTRAS_SETTINGS_BUTTON");
-        Button collection = ExtrasButton(scene, panel, "CollectionButton", 260f, 240f, Palette.TierAccent(7), Color.FromBytes(0x1F, 0x6F, 0xB8), "twemoji/open_book", "COLLECTION_BUTTON");
-        GameObject bookButton = collection.GameObject;
-
-        LowerExtrasMenu menu = root.AddComponent<LowerExtrasMenu>();
-        menu.ParentRectTransform = panel.Transform;
-        menu.OpenPosition = panel.Transform.AnchoredPosition;
-        menu.ClosePosition = panel.Transform.AnchoredPosition + new Vector2(0f, 700f);
-        menu.CloseButton = close;
-        menu.RateUsButton = rate;
-        menu.SettingsButton = settings;
-        menu.AchievementsButton = achievements;
-        menu.CollectionButton = collection;
-        if (scene.FindObject("LowerStatusBar")?.GetComponent<LowerStatusScript>() is { } lower)
-        {
-            lower.LowerExtrasMenuInstance = menu;
-            if (lower.ExtrasMenuButton is { } extras)
-            {
-                lower.NewDiscoveredItemNotfication = Mark(scene, extras.Transform, 106f);
-            }
-            lower.NewDiscoveredItemNotfication2 = Mark(scene, bookButton.Transform, 176f);
-            // The collection book tutorial's hand on the book's button, above the menu.
-            lower.CollectionIndicatorAnimator = TutorialBuilder.Pointer(scene, bookButton, "CollectionIndicator", 178f, 40f);
-        }
-    }
-
-    private static Button ExtrasButton(Scene scene, GameObject panel, string name, float x, float y, Color colour, Color shade, string icon, string term)
-    {
-        GameObject go = Widgets.Node(scene, name, panel.Transform, x, y, 220f, 210f);
-        Button button = Widgets.Button(go, Widgets.Panel(go, colour, 34f, shade));
-        Widgets.Picture(Widgets.Node(scene, "Icon", go.Transform, 50f, 18f, 120f, 120f), icon);
-        Widgets.Term(Widgets.Node(scene, "Label", go.Transform, 10f, 140f, 200f, 56f), term, 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        return button;
-    }
-
-    private static Image Mark(Scene scene, RectTransform parent, float x)
-    {
-        GameObject mark = Widgets.Node(scene, "NewDiscoveredItemNotfication", parent, x, -8f, 48f, 48f);
-        Image dot = Widgets.Panel(mark, Palette.Warning, 24f, Color.FromBytes(0xD6, 0x45, 0x45));
-        Widgets.Label(Widgets.Node(scene, "Label", mark.Transform, 0f, 0f, 48f, 46f), "!", 32f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        mark.SetActive(false);
-        return dot;
     }
 
     private static ItemsCollectedTierSectionElement Chapter(Scene scene, RectTransform content, int group, ItemTier from, ItemTier to)

@@ -35,9 +35,7 @@ public static class DebugPanelBuilder
             return;
         }
         GameObject layer = Widgets.Fill(scene, LayerName, null);
-        Canvas canvas = layer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 30;
+        DrawingLayers.Put(layer, DrawingLayers.DebugPanel);
         DebugUI debug = layer.AddComponent<DebugUI>();
 
         GameObject panel = Widgets.Fill(scene, "ParentGo", layer.Transform);

@@ -15,9 +15,6 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class DialogueBuilder
 {
-    /// <summary>Drawn over the pop-ups, so a dialogue that follows a pop-up is never hidden by it.</summary>
-    public const int SortingOrder = 12;
-
     private const float CardX = 30f;
     private const float CardY = 770f;
     private const float CardWidth = 690f;
@@ -34,9 +31,7 @@ public static class DialogueBuilder
     public static Dialogue_Manager Build(Scene scene, DialogueLibrary library)
     {
         GameObject layer = Widgets.Fill(scene, "Dialogue Layer", null);
-        Canvas canvas = layer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder;
+        DrawingLayers.Put(layer, DrawingLayers.Dialogue);
 
         GameObject root = Widgets.Fill(scene, PublicVariables.DIALOUGUE_UI_ELEMENET_NAME, layer.Transform);
         UiElement element = root.AddComponent<UiElement>();

@@ -14,12 +14,6 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class EffectsBuilder
 {
-    /// <summary>Effects over the board and the bars: above the board's layer, under the pop-ups.</summary>
-    private const int BoardEffectsOrder = 6;
-
-    /// <summary>Effects that play on pop-up cards.</summary>
-    private const int PopUpEffectsOrder = 12;
-
     public static Particles_Manager Build(Scene scene, RectTransform gamePlayLayer)
     {
         GameObject holder = scene.CreateObject("Particles", gamePlayLayer);
@@ -36,7 +30,7 @@ public static class EffectsBuilder
 
     private static GameObject Merge(Scene scene, RectTransform? parent)
     {
-        GameObject root = Root(scene, parent, "MergeFX", BoardEffectsOrder, 0.9f);
+        GameObject root = Root(scene, parent, "MergeFX", DrawingLayers.BoardEffects, 0.9f);
         Ring(scene, root, 150f, new Color(1f, 0.93f, 0.55f, 0.75f), 0.45f);
         ParticleEffect sparkles = Burst(scene, root, "Sparkles", "twemoji/sparkles", 12, Color.White);
         sparkles.MinSpeed = 160f;
@@ -58,7 +52,7 @@ public static class EffectsBuilder
 
     private static GameObject Bar(Scene scene, RectTransform? parent)
     {
-        GameObject root = Root(scene, parent, "BarFx", BoardEffectsOrder, 1f);
+        GameObject root = Root(scene, parent, "BarFx", DrawingLayers.BoardEffects, 1f);
         ParticleEffect glitter = Burst(scene, root, "Glitter", null, 18, Palette.BarFill);
         glitter.Direction = -90f;
         glitter.Spread = 140f;
@@ -83,7 +77,7 @@ public static class EffectsBuilder
 
     private static GameObject BoxOpen(Scene scene, RectTransform? parent)
     {
-        GameObject root = Root(scene, parent, "ClickBoxOpenFX", BoardEffectsOrder, 1f);
+        GameObject root = Root(scene, parent, "ClickBoxOpenFX", DrawingLayers.BoardEffects, 1f);
         ParticleEffect puff = Burst(scene, root, "Puff", null, 10, new Color(1f, 1f, 1f, 0.75f));
         puff.MinSpeed = 40f;
         puff.MaxSpeed = 110f;
@@ -115,7 +109,7 @@ public static class EffectsBuilder
 
     private static GameObject Shop(Scene scene, RectTransform? parent)
     {
-        GameObject root = Root(scene, parent, "BuyFromShopParticleFX", PopUpEffectsOrder, 1.1f);
+        GameObject root = Root(scene, parent, "BuyFromShopParticleFX", DrawingLayers.PopUpEffects, 1.1f);
         GameObject indicatorObject = Widgets.Node(scene, "SubtractIndicator", root.Transform, -160f, -60f, 320f, 60f);
         indicatorObject.Transform.AnchorMin = new Vector2(0.5f, 0.5f);
         indicatorObject.Transform.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -145,7 +139,7 @@ public static class EffectsBuilder
 
     private static GameObject Collected(Scene scene, RectTransform? parent)
     {
-        GameObject root = Root(scene, parent, "ItemCollectedParticleFX", PopUpEffectsOrder, 1.2f);
+        GameObject root = Root(scene, parent, "ItemCollectedParticleFX", DrawingLayers.PopUpEffects, 1.2f);
         Ring(scene, root, 220f, new Color(1f, 1f, 1f, 0.8f), 0.6f);
         ParticleEffect smoke = Burst(scene, root, "Smoke", null, 12, new Color(1f, 1f, 1f, 0.8f));
         smoke.MinSpeed = 30f;
@@ -170,9 +164,7 @@ public static class EffectsBuilder
     {
         GameObject root = scene.CreateObject(name, parent);
         root.Transform.SizeDelta = new Vector2(10f, 10f);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = sortingOrder;
+        DrawingLayers.Put(root, sortingOrder);
         root.AddComponent<RecycleParticleFx>().DelayTime = seconds;
         return root;
     }
@@ -186,7 +178,9 @@ public static class EffectsBuilder
         Animator animator = go.AddComponent<Animator>();
         animator.AddState(Motion.Idle(), isDefault: true);
         animator.AddState(Motion.Burst("Ring", seconds));
-        go.AddComponent<PlayAnimationOnEnable>().ClipToAutoPlay = "Ring";
+        PlayAnimationOnEnable play = go.AddComponent<PlayAnimationOnEnable>();
+        play._anim = animator;
+        play.ClipToAutoPlay = "Ring";
     }
 
     /// <summary>A particle effect thrown out in one burst each time the effect shows; round dots without a picture.</summary>

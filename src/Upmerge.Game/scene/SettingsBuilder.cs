@@ -106,7 +106,9 @@ public static class SettingsBuilder
         GameObject busy = Widgets.Node(scene, "BusyIndicator", card.Transform, 40f, 588f, Inner, 60f);
         GameObject spinner = Widgets.Node(scene, "Spinner", busy.Transform, 130f, 6f, 48f, 48f);
         Widgets.Picture(spinner, "twemoji/hourglass_flowing");
-        spinner.AddComponent<SimpleSpriteRotate>().RotationSpeed = 6f;
+        SimpleSpriteRotate rotate = spinner.AddComponent<SimpleSpriteRotate>();
+        rotate.TransformToRotate = spinner.Transform;
+        rotate.RotationSpeed = 6f;
         Widgets.Term(Widgets.Node(scene, "Label", busy.Transform, 190f, 0f, 260f, 60f), "SUPPORT_SENDING", 28f, Palette.Badge, TextAnchor.MiddleLeft);
         form.BusyIndicator = busy;
 

@@ -16,20 +16,13 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class TutorialBuilder
 {
-    /// <summary>Over the board and the bars, under the pop-ups and the dialogue window.</summary>
-    public const int SortingOrder = 8;
-
     private const float HandSize = 130f;
     private const string Play = "Play";
 
-    public static Tutorial Build(Scene scene, DialogueLibrary library, GameManager gm)
+    public static Tutorial Build(Scene scene, DialogueLibrary library, GameManager gm, LowerStatusScript lower, ClickerScript clicker)
     {
-        LowerStatusScript lower = scene.FindObject("LowerStatusBar")!.GetComponent<LowerStatusScript>()!;
-        ClickerScript clicker = scene.FindObject("Clicker")!.GetComponent<ClickerScript>()!;
         GameObject layer = Widgets.Fill(scene, "Tutorial", null);
-        Canvas canvas = layer.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder;
+        DrawingLayers.Put(layer, DrawingLayers.Tutorial);
         Tutorial tutorial = layer.AddComponent<Tutorial>();
         tutorial.FirstUX = new Prefab("FirstUX", BuildOpening);
         Dialogues(tutorial, library);
@@ -173,9 +166,7 @@ public static class TutorialBuilder
         GameObject go = Widgets.Node(scene, name, bar.Transform, centreX - 45f, y, 90f, 90f);
         Widgets.Picture(go, "twemoji/pointing_down");
         // Over the tutorial's layer: the blocker over the board must not dim the hand that points out of it.
-        Canvas canvas = go.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SortingOrder + 1;
+        DrawingLayers.Put(go, DrawingLayers.TutorialPointer);
         Animator animator = go.AddComponent<Animator>();
         animator.AddState(Motion.Idle(), isDefault: true);
         animator.AddState(Bob(Play, 18f));

@@ -1,3 +1,4 @@
+using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
@@ -22,7 +23,11 @@ public static class WelcomeBackBuilder
         GameObject window = Widgets.Node(scene, "BagWindow", card.Transform, (PopupBuilder.CardWidth - 190f) / 2f, 160f, 190f, 190f);
         Widgets.Panel(window, new Color(1f, 0.92f, 0.55f, 0.55f), 95f, new Color(1f, 0.8f, 0.35f, 0.25f));
         window.AddComponent<RectMask>();
-        Widgets.Picture(Widgets.Node(scene, "Coins", window.Transform, 25f, 25f, 140f, 140f), "twemoji/money_bag");
+        GameObject bag = Widgets.Node(scene, "Coins", window.Transform, 25f, 25f, 140f, 140f);
+        Widgets.Picture(bag, "twemoji/money_bag");
+        screen.MyAnim = bag.AddComponent<Animator>();
+        screen.MyAnim.AddState(Motion.Idle(), isDefault: true);
+        screen.MyAnim.AddState(Motion.Pop(ReturningPopUp.BagPopState, 0.4f));
         GameObject shine = Widgets.Node(scene, "ReflectionImage", window.Transform, 150f, -40f, 60f, 260f);
         shine.Transform.LocalRotation = 25f;
         Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.45f), 30f, new Color(1f, 1f, 1f, 0.05f));

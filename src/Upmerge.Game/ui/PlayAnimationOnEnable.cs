@@ -10,8 +10,6 @@ public sealed class PlayAnimationOnEnable : Component
 
     public string ClipToAutoPlay { get; set; } = string.Empty;
 
-    protected override void Awake() => _anim ??= GetComponent<Animator>();
-
     protected override void OnEnable()
     {
         if (_anim != null && ClipToAutoPlay.Length > 0)

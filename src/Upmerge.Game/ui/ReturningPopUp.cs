@@ -18,6 +18,9 @@ public sealed class ReturningPopUp : Component
 {
     public const string COINS_WHILE_AWAY_KEY = "COINS_WHILE_AWAY";
 
+    /// <summary>The money bag's state played as the card opens.</summary>
+    public const string BagPopState = "Pop";
+
     private static readonly Vector2 ShineStep = new(-0.8f, 0.4f);
 
     private Vector2 _reflectionOrigionalPosition;
@@ -33,6 +36,7 @@ public sealed class ReturningPopUp : Component
     /// <summary>The amount line; the coin economy writes the short amount into it too.</summary>
     public Text? ReturningText { get; set; }
 
+    /// <summary>The money bag's animator: it pops as the card opens.</summary>
     public Animator? MyAnim { get; set; }
 
     /// <summary>The screen's element, whose back key closes it as the close button does.</summary>
@@ -47,6 +51,7 @@ public sealed class ReturningPopUp : Component
             ReturningText.Content = text.Translate(COINS_WHILE_AWAY_KEY).Replace("{0}", coins, StringComparison.Ordinal);
         }
         RefreshDoubleButtonStatus();
+        MyAnim?.Play(BagPopState);
         AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
         IsShown = true;
     }

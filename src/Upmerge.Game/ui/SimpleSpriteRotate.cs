@@ -10,8 +10,6 @@ public sealed class SimpleSpriteRotate : Component
 
     public RectTransform? TransformToRotate { get; set; }
 
-    protected override void Awake() => TransformToRotate ??= Transform;
-
     protected override void LateUpdate()
     {
         if (TransformToRotate != null)

@@ -12,7 +12,7 @@ namespace Upmerge.Game.Ui;
 public sealed partial class TopStatusScript
 {
     /// <summary>The level star's drawing order while lifted over the level-up notice.</summary>
-    public const int STAR_FRONT_SORTING_ORDER = 250;
+    public const int STAR_FRONT_SORTING_ORDER = SceneLayout.DrawingLayers.LiftedLevelStar;
 
     private bool _isShown;
     private Routine? _showRoutine;
