@@ -42,12 +42,12 @@ public static class AdBuilder
         Widgets.Panel(tag, Palette.Gold, 32f);
         Widgets.Term(Widgets.Fill(scene, "Label", tag.Transform), "HOUSE_AD_TAG", 28f, Palette.TextDark);
 
-        GameObject skip = Widgets.Node(scene, "SkipButton", root.Transform, 750f - 40f - 190f, 60f, 190f, 64f);
+        GameObject skip = Widgets.Node(scene, "SkipButton", root.Transform, DesignSize.Width - 40f - 190f, 60f, 190f, 64f);
         house.SkipButton = Widgets.Button(skip, Widgets.Panel(skip, Color.White.WithAlpha(0.18f), 32f));
         Widgets.Term(Widgets.Node(scene, "Label", skip.Transform, 18f, 0f, 110f, 64f), "HOUSE_AD_SKIP", 30f, Palette.TextLight);
         Widgets.Picture(Widgets.Node(scene, "Icon", skip.Transform, 128f, 16f, 32f, 32f), "twemoji/cross_mark");
 
-        GameObject card = Widgets.Node(scene, "Card", root.Transform, (750f - CardWidth) / 2f, CardTop, CardWidth, CardHeight);
+        GameObject card = Widgets.Node(scene, "Card", root.Transform, (DesignSize.Width - CardWidth) / 2f, CardTop, CardWidth, CardHeight);
         Widgets.Panel(card, Color.FromBytes(0xFF, 0xFB, 0xF2), 48f, Color.FromBytes(0xF6, 0xE9, 0xD2));
         GameObject glow = Widgets.Node(scene, "Glow", card.Transform, (CardWidth - 340f) / 2f, 50f, 340f, 340f);
         Widgets.Panel(glow, new Color(1f, 0.92f, 0.55f, 0.65f), 170f, new Color(0.55f, 0.85f, 1f, 0.35f));

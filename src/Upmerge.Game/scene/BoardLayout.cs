@@ -1,3 +1,5 @@
+using Upmerge.Engine.Scene;
+
 namespace Upmerge.Game.SceneLayout;
 
 /// <summary>
@@ -12,13 +14,12 @@ public static class BoardLayout
     public const float TileSize = 165f;
     public const float Gap = 13f;
     public const float Top = 226f;
-    public const float DesignWidth = 750f;
 
     public static float Width => (Columns * TileSize) + ((Columns - 1) * Gap);
 
     public static float Height => (Rows * TileSize) + ((Rows - 1) * Gap);
 
-    public static float Left => (DesignWidth - Width) / 2f;
+    public static float Left => (DesignSize.Width - Width) / 2f;
 
     /// <summary>Top-left corner of a tile (numbers 1 to 20) in design units.</summary>
     public static (float X, float Y) TileCorner(int tileNumber)

@@ -40,7 +40,7 @@ public static class BoostBuilder
         boost.DoublePointsButtonGroup = group;
         group.SetActive(false);
 
-        GameObject blocker = Widgets.Node(scene, "ScreenBlocker", root.Transform, 0f, 212f, BoardLayout.DesignWidth, 1120f - 212f);
+        GameObject blocker = Widgets.Node(scene, "ScreenBlocker", root.Transform, 0f, 212f, DesignSize.Width, 1120f - 212f);
         Widgets.Panel(blocker, Palette.Dim.WithAlpha(0.45f), 0f, raycast: true);
         CanvasGroup blocking = blocker.AddComponent<CanvasGroup>();
         blocking.Alpha = 0f;

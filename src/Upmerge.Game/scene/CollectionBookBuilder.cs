@@ -57,7 +57,7 @@ public static class CollectionBookBuilder
         Button closeCross = Widgets.Button(cross, Widgets.Panel(cross, Palette.Badge, 44f));
         Widgets.Picture(Widgets.Node(scene, "Cross", cross.Transform, 22f, 22f, 44f, 44f), "twemoji/cross_mark");
 
-        GameObject view = Widgets.Node(scene, "CollectionScrollRect", page.Transform, (750f - PageWidth) / 2f, ViewTop, PageWidth, ViewHeight);
+        GameObject view = Widgets.Node(scene, "CollectionScrollRect", page.Transform, (DesignSize.Width - PageWidth) / 2f, ViewTop, PageWidth, ViewHeight);
         view.AddComponent<RectMask>();
         Widgets.Panel(view, Color.White.WithAlpha(0.35f), 28f, raycast: true);
         ScrollRect scroll = view.AddComponent<ScrollRect>();

@@ -40,7 +40,7 @@ public static class DebugPanelBuilder
 
         GameObject panel = Widgets.Fill(scene, "ParentGo", layer.Transform);
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", panel.Transform), Backdrop, 0f, raycast: true);
-        GameObject card = Widgets.Node(scene, "Card", panel.Transform, (750f - CardWidth) / 2f, (1334f - CardHeight) / 2f, CardWidth, CardHeight);
+        GameObject card = Widgets.Node(scene, "Card", panel.Transform, (DesignSize.Width - CardWidth) / 2f, (DesignSize.Height - CardHeight) / 2f, CardWidth, CardHeight);
         Widgets.Panel(card, CardTop, 36f, CardBottom, raycast: true);
         Widgets.Picture(Widgets.Node(scene, "Icon", card.Transform, 40f, 30f, 60f, 60f), "twemoji/wrench");
         Widgets.Term(Widgets.Node(scene, "Title", card.Transform, 116f, 26f, CardWidth - 156f, 68f), "DEBUG_TITLE", 42f, Palette.TextLight, TextAnchor.MiddleLeft);

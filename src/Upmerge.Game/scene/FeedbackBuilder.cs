@@ -70,7 +70,7 @@ public static class FeedbackBuilder
         feedback.ItemFromWatchingAnAdFeedBack = ad;
 
         // The level-up's coins fly from under the reward text to the coin counter, above the card.
-        float top = (1334f - FeedbackHeight) / 2f;
+        float top = (DesignSize.Height - FeedbackHeight) / 2f;
         GameObject flight = Widgets.Node(scene, "RewardFlight", element.Transform, 375f, top + 385f, 0f, 0f);
         GameObject coins = Centred(scene, "ObjectToAnimate", flight.Transform, Vector2.Zero, FeedBackManager.FLYING_REWARD_START_SIZE);
         Widgets.Picture(coins, "twemoji/money_bag");

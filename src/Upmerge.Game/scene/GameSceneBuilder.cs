@@ -140,7 +140,7 @@ public static class GameSceneBuilder
 
     private static (LowerStatusScript Lower, ClickerScript Clicker) BuildLowerBar(Scene scene)
     {
-        GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, 750f, 214f);
+        GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, DesignSize.Width, 214f);
         Widgets.Panel(Widgets.Node(scene, "Glass", bar.Transform, 12f, 8f, 726f, 196f), Palette.Glass, 38f, Palette.GlassBottom);
         LowerStatusScript lower = bar.AddComponent<LowerStatusScript>();
 

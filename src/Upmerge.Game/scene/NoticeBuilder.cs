@@ -21,7 +21,7 @@ public static class NoticeBuilder
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-        GameObject strip = Widgets.Node(scene, "ParentBg", root.Transform, (750f - Width) / 2f, 226f, Width, Height);
+        GameObject strip = Widgets.Node(scene, "ParentBg", root.Transform, (DesignSize.Width - Width) / 2f, 226f, Width, Height);
         Widgets.Panel(strip, Color.FromBytes(0x1E, 0x2A, 0x44, 0xE8), Height / 2f, Color.FromBytes(0x2B, 0x3B, 0x5E, 0xE8));
         GameObject picture = Widgets.Node(scene, "NotificationImage", strip.Transform, 0f, 14f, 92f, 92f);
         Image image = picture.AddComponent<Image>();

@@ -19,8 +19,8 @@ public static class PopupBuilder
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
         root.AddComponent<CanvasGroup>();
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        float top = (1334f - height) / 2f;
-        GameObject card = Widgets.Node(scene, "Card", root.Transform, (750f - CardWidth) / 2f, top, CardWidth, height);
+        float top = (DesignSize.Height - height) / 2f;
+        GameObject card = Widgets.Node(scene, "Card", root.Transform, (DesignSize.Width - CardWidth) / 2f, top, CardWidth, height);
         Widgets.Panel(card, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
         GameObject heading = Widgets.Node(scene, "Title", card.Transform, 30f, 24f, CardWidth - 60f, 70f);
         Widgets.Term(heading, titleTerm, 44f, Palette.TextDark);

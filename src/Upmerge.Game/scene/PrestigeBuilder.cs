@@ -78,7 +78,7 @@ public static class PrestigeBuilder
     private static PrestigeOptionElement OptionCard(Scene scene, RectTransform parent, string name, float y, bool isTop)
     {
         float width = PopupBuilder.CardWidth;
-        GameObject go = Widgets.Node(scene, name, parent, (750f - width) / 2f, y, width, OptionCardHeight);
+        GameObject go = Widgets.Node(scene, name, parent, (DesignSize.Width - width) / 2f, y, width, OptionCardHeight);
         PrestigeOptionElement card = go.AddComponent<PrestigeOptionElement>();
         card.IsTopChoice = isTop;
         card.OptionCanvasGroup = go.AddComponent<CanvasGroup>();

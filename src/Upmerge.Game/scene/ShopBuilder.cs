@@ -60,11 +60,11 @@ public static class ShopBuilder
         ScrollRect list = List(scene, panel, shop, catalogue);
         shop.ShopScrollBar = list;
 
-        GameObject back = Widgets.Node(scene, "BackToBoardButton", panel.Transform, (750f - 420f) / 2f, 1212f, 420f, 100f);
+        GameObject back = Widgets.Node(scene, "BackToBoardButton", panel.Transform, (DesignSize.Width - 420f) / 2f, 1212f, 420f, 100f);
         Button backButton = Widgets.Button(back, Widgets.Panel(back, Palette.Confirm, 50f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", back.Transform, 0f, 4f, 420f, 92f), "SHOP_BACK", 38f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         shop.CloseShopButtons = [headerClose, backButton];
-        shop.CloseShopHand = Hand(scene, panel.Transform, "CloseShopHand", "twemoji/pointing_down", (750f - 90f) / 2f, 1114f);
+        shop.CloseShopHand = Hand(scene, panel.Transform, "CloseShopHand", "twemoji/pointing_down", (DesignSize.Width - 90f) / 2f, 1114f);
 
         shop.PopUp_NotEnoughMoney = Notice(scene, panel, "PopUp_NotEnoughMoney", "twemoji/money_with_wings", "SHOP_NOT_ENOUGH_COINS");
         shop.PopUp_NotEnoughSpace = Notice(scene, panel, "PopUp_NotEnoughSpace", "twemoji/warning", "SHOP_BOARD_FULL");
@@ -121,7 +121,7 @@ public static class ShopBuilder
 
     private static Button Header(Scene scene, GameObject panel, Shop_Items_Extras shop)
     {
-        GameObject header = Widgets.Node(scene, "Header", panel.Transform, 0f, 0f, 750f, 190f);
+        GameObject header = Widgets.Node(scene, "Header", panel.Transform, 0f, 0f, DesignSize.Width, 190f);
         Widgets.Panel(Widgets.Node(scene, "Glass", header.Transform, 12f, 10f, 726f, 172f), Palette.Glass, 38f, Palette.GlassBottom);
         Widgets.Picture(Widgets.Node(scene, "ShopIcon", header.Transform, 36f, 30f, 80f, 80f), "twemoji/shopping_cart");
         Widgets.Term(Widgets.Node(scene, "Title", header.Transform, 126f, 24f, 300f, 90f), "SHOP_TITLE", 60f, Palette.TextDark, TextAnchor.MiddleLeft);
@@ -130,7 +130,7 @@ public static class ShopBuilder
         Widgets.Picture(Widgets.Node(scene, "CoinIcon", coins.Transform, 8f, 4f, 48f, 48f), "twemoji/coin");
         shop.CoinsText = Widgets.Label(Widgets.Node(scene, "CoinsText", coins.Transform, 66f, 0f, 250f, 56f), "0", 38f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
 
-        GameObject close = Widgets.Node(scene, "CloseButton", header.Transform, 750f - 130f, 40f, 96f, 96f);
+        GameObject close = Widgets.Node(scene, "CloseButton", header.Transform, DesignSize.Width - 130f, 40f, 96f, 96f);
         Button button = Widgets.Button(close, Widgets.Panel(close, Palette.Warning, 48f, Color.FromBytes(0xC9, 0x4B, 0x4B)));
         Widgets.Picture(Widgets.Node(scene, "Icon", close.Transform, 24f, 24f, 48f, 48f), "twemoji/cross_mark");
         return button;
@@ -138,7 +138,7 @@ public static class ShopBuilder
 
     private static ScrollRect List(Scene scene, GameObject panel, Shop_Items_Extras shop, ScriptablesList catalogue)
     {
-        GameObject view = Widgets.Node(scene, "ShopScrollBar", panel.Transform, 0f, ListTop, 750f, ListHeight);
+        GameObject view = Widgets.Node(scene, "ShopScrollBar", panel.Transform, 0f, ListTop, DesignSize.Width, ListHeight);
         view.AddComponent<RectMask>();
         ScrollRect scroll = view.AddComponent<ScrollRect>();
         // A see-through ground under the rows, so that a drag between rows scrolls too.
@@ -242,7 +242,7 @@ public static class ShopBuilder
 
     private static (GameObject Row, Shopping_Buttons Script) RowBase(Scene scene, RectTransform content, ScriptableItem item, float y)
     {
-        GameObject row = Widgets.Node(scene, "Row " + item.Index, content, (750f - RowWidth) / 2f, y, RowWidth, RowHeight);
+        GameObject row = Widgets.Node(scene, "Row " + item.Index, content, (DesignSize.Width - RowWidth) / 2f, y, RowWidth, RowHeight);
         Shopping_Buttons script = row.AddComponent<Shopping_Buttons>();
         // The whole row buys; the price pill shows what it costs.
         script.RowButton = Widgets.Button(row, Widgets.Panel(row, Row, 30f, Color.FromBytes(0xFF, 0xF6, 0xE8, 0xF0)));

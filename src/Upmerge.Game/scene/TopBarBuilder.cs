@@ -23,7 +23,7 @@ public static class TopBarBuilder
 
     public static TopStatusScript Build(Scene scene)
     {
-        GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, BoardLayout.DesignWidth, 210f);
+        GameObject bar = Widgets.Node(scene, "TopStatusBar", null, 0f, 0f, DesignSize.Width, 210f);
         TopStatusScript top = bar.AddComponent<TopStatusScript>();
         // Drawing-order holders; they keep the bar in its place among the layers until one is lifted.
         top.TopContainer = bar.AddComponent<Canvas>();

@@ -27,7 +27,7 @@ public static class TutorialBuilder
         tutorial.FirstUX = new Prefab("FirstUX", BuildOpening);
         Dialogues(tutorial, library);
 
-        GameObject blocker = Widgets.Node(scene, "ScreenBlocker", layer.Transform, 0f, 212f, BoardLayout.DesignWidth, 1120f - 212f);
+        GameObject blocker = Widgets.Node(scene, "ScreenBlocker", layer.Transform, 0f, 212f, DesignSize.Width, 1120f - 212f);
         Widgets.Panel(blocker, Palette.Dim.WithAlpha(0.35f), 0f, raycast: true);
         blocker.SetActive(false);
         tutorial.ScreenBlocker = blocker;
@@ -125,7 +125,7 @@ public static class TutorialBuilder
         lower.LowerMenuParentGo = lower.ExtrasMenuButton?.GameObject;
 
         // Over the screen above the bar, drawn under the bar's own buttons.
-        GameObject blocking = Widgets.Node(scene, "TutorialBlockingImage", bar.Transform, 0f, -1120f, BoardLayout.DesignWidth, 1120f);
+        GameObject blocking = Widgets.Node(scene, "TutorialBlockingImage", bar.Transform, 0f, -1120f, DesignSize.Width, 1120f);
         lower.TutorialBlockingImage = Widgets.Panel(blocking, Palette.Dim.WithAlpha(0.45f), 0f, raycast: true);
         blocking.Transform.SetSiblingIndex(1);
         blocking.SetActive(false);

@@ -96,7 +96,7 @@ public static class WheelBuilder
         Widgets.Term(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 222f, 630f, 50f), "WHEEL_SUBTITLE", 28f, Palette.TextLight, outline: true);
 
         SpinningWheel wheel = layer.GameObject.AddComponent<SpinningWheel>();
-        float left = (750f - WheelSize) / 2f;
+        float left = (DesignSize.Width - WheelSize) / 2f;
         Widgets.Panel(Widgets.Node(scene, "WheelRim", root.Transform, left - 16f, WheelTop - 16f, WheelSize + 32f, WheelSize + 32f), Palette.Badge, (WheelSize + 32f) / 2f, Palette.Outline);
         GameObject disc = Widgets.Node(scene, "Wheel", root.Transform, left, WheelTop, WheelSize, WheelSize);
         wheel.WheelImage = Widgets.Panel(disc, Color.FromBytes(0xFF, 0xF4, 0xDE), WheelSize / 2f, Color.FromBytes(0xF6, 0xE0, 0xB8));
@@ -148,7 +148,7 @@ public static class WheelBuilder
         wobble.AddTransition(new AnimatorTransition(null, "Idle", "Spinning", AnimatorCondition.BoolFalse));
         wheel.NotchSimpleRotate = wobble;
 
-        GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (750f - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
+        GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (DesignSize.Width - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "WHEEL_SPIN", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         wheel.Confetti = [ConfettiBuilder.Build(scene, root.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, root.Transform, 630f, 260f, Palette.TileWrap)];

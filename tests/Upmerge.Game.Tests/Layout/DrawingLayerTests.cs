@@ -10,7 +10,7 @@ namespace Upmerge.Game.Tests.Layout;
 public sealed class DrawingLayerTests
 {
     [Fact]
-    public void TheBuiltLayersDrawBoardThenTutorialThenPopUpsThenDialogueThenAdvertisements()
+    public void The_built_layers_draw_the_board_then_the_tutorial_then_the_pop_ups_then_the_dialogue_then_advertisements()
     {
         using var game = new CoreLoopGame(finishTutorial: false);
         Engine.Scene.Scene scene = game.Scene;
@@ -33,7 +33,7 @@ public sealed class DrawingLayerTests
     }
 
     [Fact]
-    public void TheLiftedLevelStarDrawsOverEveryLayerAndTheTutorialHandsOverTheTutorialsBlocker()
+    public void The_lifted_level_star_draws_over_every_layer_and_a_tutorial_hand_over_the_tutorials_blocker()
     {
         using var game = new CoreLoopGame(finishTutorial: false);
         var canvases = new List<Canvas>();

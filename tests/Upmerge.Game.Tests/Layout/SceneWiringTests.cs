@@ -13,7 +13,7 @@ namespace Upmerge.Game.Tests.Layout;
 public sealed class SceneWiringTests
 {
     [Fact]
-    public void EveryRequiredReferenceOfTheBuiltSceneIsSet()
+    public void Every_required_reference_of_the_built_scene_is_set()
     {
         using var game = new CoreLoopGame(finishTutorial: false);
         var missing = new SortedSet<string>(StringComparer.Ordinal);
