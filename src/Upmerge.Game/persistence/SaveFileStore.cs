@@ -142,14 +142,28 @@ public sealed class SaveFileStore
         return deleted;
     }
 
+    /// <summary>
+    /// Reads a save file's bytes into its record as loading does: the text by its byte order mark
+    /// (UTF-8 without one), deciphered and parsed. A damaged file throws one of the exceptions that
+    /// <see cref="IsReadFailure"/> accepts.
+    /// </summary>
+    internal static StoredData ReadRecord(byte[] bytes, string passphrase, DateTime localNow)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return SaveJson.Read(SaveCipher.Decrypt(reader.ReadToEnd(), passphrase), localNow);
+    }
+
+    /// <summary>Whether the exception means the file does not read (and the fallback chain goes on).</summary>
+    internal static bool IsReadFailure(Exception e) => e is FormatException or CryptographicException or DecoderFallbackException
+        or JsonException or IOException or UnauthorizedAccessException;
+
     private StoredData? TryRead(string path, DateTime localNow, List<SaveReadFailure> failures)
     {
         try
         {
-            return SaveJson.Read(SaveCipher.Decrypt(File.ReadAllText(path), _passphrase), localNow);
+            return ReadRecord(File.ReadAllBytes(path), _passphrase, localNow);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException
-            or JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsReadFailure(e))
         {
             failures.Add(new SaveReadFailure(path, e.GetType().Name + ": " + e.Message));
             return null;
