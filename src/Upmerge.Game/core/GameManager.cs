@@ -259,9 +259,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
         _randomTimeForParticles = LEAVES_ANIMATE_TIMER;
     }
 
-    protected override void OnEnable() => ScreenBlockerButton?.OnClick.AddListener(OnScreenBlockerClicked);
-
-    protected override void OnDisable() => ScreenBlockerButton?.OnClick.RemoveListener(OnScreenBlockerClicked);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(ScreenBlockerButton?.OnClick, OnScreenBlockerClicked);
 
     protected override void Start() => Scene.Timing.RunCoroutine(WaitForDataToLoad());
 

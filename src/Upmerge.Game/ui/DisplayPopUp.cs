@@ -146,22 +146,12 @@ public sealed class DisplayPopUp : Component
             new Dictionary<string, object> { ["ItemName"] = item.Index.ToString() });
     }
 
-
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        CloseButton?.OnClick.AddListener(ClosePopUp);
-        PopUpCanvas?.BackPressed.AddListener(ClosePopUp);
-        PopUpCanvas?.VisibilityChanged.AddListener(OnVisibilityChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        CloseButton?.OnClick.RemoveListener(ClosePopUp);
-        PopUpCanvas?.BackPressed.RemoveListener(ClosePopUp);
-        PopUpCanvas?.VisibilityChanged.RemoveListener(OnVisibilityChanged);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseButton?.OnClick, ClosePopUp)
+        .On(PopUpCanvas?.BackPressed, ClosePopUp)
+        .On(PopUpCanvas?.VisibilityChanged, OnVisibilityChanged);
 
     /// <summary>The flight of the copy into the top bar, only while the pop-up is shown.</summary>
     protected override void LateUpdate()

@@ -157,17 +157,9 @@ public sealed class FeedBackManager : Component
         _levelUpWait = new WaitForSeconds(TimeForLevelUpScreenToBeActive);
     }
 
-    protected override void OnEnable()
-    {
-        CloseButton?.OnClick.AddListener(CloseScreen);
-        Element?.BackPressed.AddListener(CloseScreen);
-    }
-
-    protected override void OnDisable()
-    {
-        CloseButton?.OnClick.RemoveListener(CloseScreen);
-        Element?.BackPressed.RemoveListener(CloseScreen);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseButton?.OnClick, CloseScreen)
+        .On(Element?.BackPressed, CloseScreen);
 
     /// <summary>The level-up reward flies towards the coin counter, by a share of the way that grows to all of it over 10 s.</summary>
     protected override void LateUpdate()

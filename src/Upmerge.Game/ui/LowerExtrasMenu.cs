@@ -133,23 +133,12 @@ public sealed class LowerExtrasMenu : Component, IKeyHandler
         GameObject.SetActive(false);
     }
 
-    protected override void OnEnable()
-    {
-        CloseButton?.OnClick.AddListener(CloseExtrasScreen);
-        RateUsButton?.OnClick.AddListener(OpenRateUsPopup);
-        SettingsButton?.OnClick.AddListener(OpenSettingsScreen);
-        AchievementsButton?.OnClick.AddListener(OpenAchievementsScreen);
-        CollectionButton?.OnClick.AddListener(OpenCollectionScreen);
-    }
-
-    protected override void OnDisable()
-    {
-        CloseButton?.OnClick.RemoveListener(CloseExtrasScreen);
-        RateUsButton?.OnClick.RemoveListener(OpenRateUsPopup);
-        SettingsButton?.OnClick.RemoveListener(OpenSettingsScreen);
-        AchievementsButton?.OnClick.RemoveListener(OpenAchievementsScreen);
-        CollectionButton?.OnClick.RemoveListener(OpenCollectionScreen);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseButton?.OnClick, CloseExtrasScreen)
+        .On(RateUsButton?.OnClick, OpenRateUsPopup)
+        .On(SettingsButton?.OnClick, OpenSettingsScreen)
+        .On(AchievementsButton?.OnClick, OpenAchievementsScreen)
+        .On(CollectionButton?.OnClick, OpenCollectionScreen);
 
     protected override void OnDestroy()
     {

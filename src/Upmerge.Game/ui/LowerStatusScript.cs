@@ -63,17 +63,9 @@ public sealed partial class LowerStatusScript : Component
         NewDiscoveredItemNotfication2?.GameObject.SetActive(show);
     }
 
-    protected override void OnEnable()
-    {
-        ShopButton?.OnClick.AddListener(OpenShop);
-        ExtrasMenuButton?.OnClick.AddListener(OpenExtrasMenu);
-    }
-
-    protected override void OnDisable()
-    {
-        ShopButton?.OnClick.RemoveListener(OpenShop);
-        ExtrasMenuButton?.OnClick.RemoveListener(OpenExtrasMenu);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(ShopButton?.OnClick, OpenShop)
+        .On(ExtrasMenuButton?.OnClick, OpenExtrasMenu);
 
     protected override void OnDestroy()
     {

@@ -41,19 +41,10 @@ public sealed class RateMePrompt : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        RateButton?.OnClick.AddListener(Rate);
-        PostponeButton?.OnClick.AddListener(Close);
-        RejectButton?.OnClick.AddListener(Close);
-    }
-
-    protected override void OnDisable()
-    {
-        RateButton?.OnClick.RemoveListener(Rate);
-        PostponeButton?.OnClick.RemoveListener(Close);
-        RejectButton?.OnClick.RemoveListener(Close);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(RateButton?.OnClick, Rate)
+        .On(PostponeButton?.OnClick, Close)
+        .On(RejectButton?.OnClick, Close);
 
     protected override void OnDestroy()
     {

@@ -94,19 +94,10 @@ public sealed class ReturningPopUp : Component
         }
     }
 
-    protected override void OnEnable()
-    {
-        CloseScreen?.OnClick.AddListener(CloseReturningScreen);
-        DoubleItButton?.OnClick.AddListener(DoubleIncomes);
-        Element?.BackPressed.AddListener(CloseReturningScreen);
-    }
-
-    protected override void OnDisable()
-    {
-        CloseScreen?.OnClick.RemoveListener(CloseReturningScreen);
-        DoubleItButton?.OnClick.RemoveListener(DoubleIncomes);
-        Element?.BackPressed.RemoveListener(CloseReturningScreen);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseScreen?.OnClick, CloseReturningScreen)
+        .On(DoubleItButton?.OnClick, DoubleIncomes)
+        .On(Element?.BackPressed, CloseReturningScreen);
 
     protected override void LateUpdate()
     {

@@ -34,9 +34,7 @@ public sealed class ScrollbarButton : Component
 
     protected override void Awake() => _button = GetComponent<Button>();
 
-    protected override void OnEnable() => _button?.OnClick.AddListener(ApplyStep);
-
-    protected override void OnDisable() => _button?.OnClick.RemoveListener(ApplyStep);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(_button?.OnClick, ApplyStep);
 
     protected override void LateUpdate()
     {

@@ -16,9 +16,7 @@ public sealed class SliderValueTextChange : Component
 
     protected override void Awake() => _slider = GetComponent<Slider>();
 
-    protected override void OnEnable() => _slider?.OnValueChanged.AddListener(Show);
-
-    protected override void OnDisable() => _slider?.OnValueChanged.RemoveListener(Show);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(_slider?.OnValueChanged, Show);
 
     private void Show(float value)
     {

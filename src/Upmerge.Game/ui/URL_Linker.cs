@@ -33,7 +33,5 @@ public sealed class URL_Linker : Component
 
     protected override void Awake() => LinkButton ??= GetComponent<Button>();
 
-    protected override void OnEnable() => LinkButton?.OnClick.AddListener(GoToLink);
-
-    protected override void OnDisable() => LinkButton?.OnClick.RemoveListener(GoToLink);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(LinkButton?.OnClick, GoToLink);
 }
