@@ -55,6 +55,9 @@ public static class HRXDebug
     /// <summary>Puts the lines of an earlier run in front of the queued ones, then trims to <see cref="Limit"/>.</summary>
     public static void ImportOldEntries(string[] entries) => Queue.Import(entries ?? []);
 
+    /// <summary>The lines appended since a writer's mark; see <see cref="LogEntryQueue.HandOver"/>.</summary>
+    internal static string[] HandOver(ref long mark, out bool whole) => Queue.HandOver(ref mark, out whole);
+
     /// <summary>Drops the oldest lines while more than <see cref="Limit"/> are queued.</summary>
     public static void TrimEntriesToLimit() => Queue.Trim();
 

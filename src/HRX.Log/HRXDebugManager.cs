@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using HRX.Log.Requests;
 using HRX.Log.Responses;
@@ -15,14 +14,24 @@ namespace HRX.Log;
 /// queue, writes the queue to "Log.txt" in the data folder every 60 seconds and whenever the game
 /// is paused or closed, puts the previous run's lines in front at start, and packs the log for
 /// customer support as a ZIP file, as compressed text, or as a submission to the log service.
+/// <para>
+/// The file is written by a background worker (<see cref="LogFileWriter"/>): a write on the
+/// game's thread only hands the new lines over. Pause and quit reach the manager after every other
+/// component, so the file written then holds what they logged, and resume reaches it first, so
+/// coming back writes only what was logged while away (mostly nothing, and then no file is
+/// touched); at quit the game's thread waits until the file is written.
+/// </para>
 /// </summary>
-public sealed class HRXDebugManager : Component
+public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
 {
     public const float INTERVAL = 60f;
     public const string LOG_FILE_NAME = "Log";
     public const string LOG_FILE_FORMAT = "{0}/{1}.txt";
     public const string ZIPPED_LOG_FILE_FORMAT = "{0}/{1}.zip";
     public const string LOG_FILE_TIMESTAMP_FORMAT = "{0:yyyyMMddHHmmss}";
+
+    /// <summary>The longest the game waits at quit, or when packing, for the log file to be written.</summary>
+    public static readonly TimeSpan WriteWaitLimit = TimeSpan.FromSeconds(10);
 
     // Queue limits by platform; the scene may set others before the first frame.
     public int standaloneWindowsPlatformLimit = HRXDebug.LOG_ENTRIES_PC_PLATFORM_DEFAULT_LIMIT;
@@ -41,6 +50,7 @@ public sealed class HRXDebugManager : Component
     private bool _previousLogImported;
     private string? _persistentDataPath;
     private string? _internalLogSavePath;
+    private LogFileWriter? _writer;
 
     public HRXDebugManager() => _handleLog = HandleLog;
 
@@ -59,6 +69,7 @@ public sealed class HRXDebugManager : Component
         {
             _persistentDataPath = value;
             _internalLogSavePath = null;
+            _writer = null;
         }
     }
 
@@ -90,15 +101,17 @@ public sealed class HRXDebugManager : Component
             ReportFailure(request, refusal, onError);
             return;
         }
-        SerializeLogs();
-        Scene.Timing.RunCoroutine(SendLogsServiceSubmissionRequest(request, uri, onSuccess, onError));
+        HandOverLogs();
+        Task<string> packing = Writer.ReadTrimmed(LogArchive.ZlibBase64);
+        Scene.Timing.RunCoroutine(SendLogsServiceSubmissionRequest(request, uri, packing, onSuccess, onError));
     }
 
     /// <summary>Writes the log file and packs it as "name.zip" with the one entry "name.txt" at its root.</summary>
     public ZipLogsToFileResponse ZipLogs(ZipLogsToFileRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        SerializeLogs();
+        HandOverLogs();
+        WaitForTrimmedFile();
         return new ZipLogsToFileResponse(CompressLogsToZipFile(request.logFileName), request);
     }
 
@@ -106,67 +119,60 @@ public sealed class HRXDebugManager : Component
     public ZipLogsToBase64StringResponse ZipLogs(ZipLogsToBase64StringRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        SerializeLogs();
+        HandOverLogs();
+        WaitForTrimmedFile();
         return new ZipLogsToBase64StringResponse(CompressLogsToBase64String(), request);
     }
 
     /// <summary>
-    /// Replaces the log file with the queue, one line per entry. The previous run's file is read in
-    /// first if that has not happened yet, so no write ever drops its lines. The file is replaced
-    /// in one step: a crash while writing leaves the old file. A failure is logged, not thrown.
+    /// Writes the log file from the queue, one line per entry, and returns once it is written (at
+    /// most <see cref="WriteWaitLimit"/>). The previous run's file is read in first if that has not
+    /// happened yet, so no write ever drops its lines. The game's own writes (periodic, pause,
+    /// resume, quit) do not wait: the background writer appends the new lines. A failure is
+    /// logged, not thrown.
     /// </summary>
     public void SerializeLogs()
     {
-        if (!_previousLogImported)
-        {
-            DeserializeLogs();
-        }
-        try
-        {
-            AtomicFile.WriteAllText(LogFilePath, JoinLines(HRXDebug.Entries));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            HRXDebug.LogWarningFormat("Could not write the log file - {0}", e.Message);
-        }
+        HandOverLogs();
+        WaitOrWarn();
     }
 
-    /// <summary>Puts the lines of the log file, when there is one, in front of the queue.</summary>
+    /// <summary>
+    /// Waits until every read and write asked for so far is done, at most for the given time;
+    /// false when the writer is still busy then.
+    /// </summary>
+    public bool WaitForLogFile(TimeSpan timeout) => Writer.WaitUntilWritten(timeout);
+
+    /// <summary>
+    /// Puts the last lines of the log file, when there is one, in front of the queue: as many as
+    /// the limit keeps, read from the file's end, so a huge file costs no more than a full log.
+    /// Returns once they are in; the game's start has them read in the background.
+    /// </summary>
     public void DeserializeLogs()
     {
-        _previousLogImported = true;
-        try
-        {
-            if (File.Exists(LogFilePath))
-            {
-                HRXDebug.ImportOldEntries(File.ReadAllLines(LogFilePath, Encoding.UTF8));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            HRXDebug.LogWarningFormat("Could not read the previous log file - {0}", e.Message);
-        }
+        ImportInBackground();
+        WaitOrWarn();
     }
 
-    /// <summary>Reads the previous run's lines, writes the file and starts the periodic write.</summary>
+    /// <summary>Has the previous run's lines read in and the file written, then starts the periodic write.</summary>
     public void StartLogging()
     {
         // The platform's limit applies already to the import, so the first file holds no more.
         UpdatePlatformLimit();
-        SerializeLogs();
+        HandOverLogs();
         StartPeriodicWrite();
     }
 
     public void ResumeLogging()
     {
-        SerializeLogs();
+        HandOverLogs();
         StartPeriodicWrite();
     }
 
     public void StopLogging()
     {
         StopPeriodicWrite();
-        SerializeLogs();
+        HandOverLogs();
     }
 
     public void UpdatePlatformLimit() => HRXDebug.Limit = PlatformLimit;
@@ -260,7 +266,12 @@ public sealed class HRXDebugManager : Component
         }
     }
 
-    protected override void OnApplicationQuit() => StopLogging();
+    /// <summary>The last write of the run: the game's thread waits until it is in the file.</summary>
+    protected override void OnApplicationQuit()
+    {
+        StopLogging();
+        WaitOrWarn();
+    }
 
     private int PlatformLimit =>
         OperatingSystem.IsMacOS() ? standaloneOSXPlatformLimit
@@ -269,14 +280,40 @@ public sealed class HRXDebugManager : Component
         : OperatingSystem.IsAndroid() ? androidPlatformLimit
         : defaultPlatformLimit;
 
-    private static string JoinLines(string[] entries)
+    private LogFileWriter Writer => _writer ??= new LogFileWriter(LogFilePath);
+
+    /// <summary>Asks the background writer for the new lines' write, after the previous run's lines are read in.</summary>
+    private void HandOverLogs()
     {
-        var text = new StringBuilder();
-        foreach (string entry in entries)
+        if (!_previousLogImported)
         {
-            text.Append(entry).Append(Environment.NewLine);
+            ImportInBackground();
         }
-        return text.ToString();
+        Writer.Write();
+    }
+
+    private void ImportInBackground()
+    {
+        _previousLogImported = true;
+        Writer.ImportPrevious();
+    }
+
+    private void WaitOrWarn()
+    {
+        if (!WaitForLogFile(WriteWaitLimit))
+        {
+            PlatformLog.Warning("The log file was not written within " + WriteWaitLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
+        }
+    }
+
+    /// <summary>Trims the file to the limit behind the queued writes and waits for it, before packing.</summary>
+    private void WaitForTrimmedFile()
+    {
+        Writer.TrimToLimit();
+        if (!Writer.WaitUntilWritten(WriteWaitLimit))
+        {
+            throw new IOException("The log file is still being written");
+        }
     }
 
     private string FolderFile(string format, string name) =>
@@ -304,7 +341,7 @@ public sealed class HRXDebugManager : Component
             if (_timer >= INTERVAL)
             {
                 _timer -= INTERVAL;
-                SerializeLogs();
+                HandOverLogs();
             }
         }
     }
@@ -312,13 +349,14 @@ public sealed class HRXDebugManager : Component
     private IEnumerator SendLogsServiceSubmissionRequest(
         LogsServiceSubmissionRequest request,
         Uri address,
+        Task<string> packing,
         Action<LogsServiceSubmissionResponse>? onSuccess,
         Action<LogsServiceSubmissionResponse>? onError)
     {
         var document = new LogsServiceSubmissionServerRequest();
         document.PopulateWithRequest(request);
         document.logFileTimeStamp = string.Format(CultureInfo.InvariantCulture, LOG_FILE_TIMESTAMP_FORMAT, Time.UtcNow);
-        Task<SubmissionOutcome> sending = Task.Run(() => PackAndPost(document, address));
+        Task<SubmissionOutcome> sending = Task.Run(() => PackAndPost(document, packing, address));
         while (!sending.IsCompleted)
         {
             yield return null;
@@ -334,12 +372,12 @@ public sealed class HRXDebugManager : Component
         onSuccess?.Invoke(new LogsServiceSubmissionResponse(ServiceMessage(outcome.ReplyBody), request));
     }
 
-    /// <summary>Compressing a large log and posting it happen off the main thread.</summary>
-    private async Task<SubmissionOutcome> PackAndPost(LogsServiceSubmissionServerRequest document, Uri address)
+    /// <summary>Compressing a large log (by the writer, once the file is written) and posting it happen off the main thread.</summary>
+    private async Task<SubmissionOutcome> PackAndPost(LogsServiceSubmissionServerRequest document, Task<string> packing, Uri address)
     {
         try
         {
-            document.logs = CompressLogsToBase64String();
+            document.logs = await packing.ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

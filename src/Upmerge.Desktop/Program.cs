@@ -21,18 +21,28 @@ internal static class Program
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            // A designer's simulation run fails as its other errors do, with 1; play's usage error is 2.
+            return Array.IndexOf(args, "--simulate") >= 0 ? 1 : 2;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Simulate != null)
+        {
+            // A simulation plays in a folder of its own unless --data-dir names one.
+            return SimulationCommand.Run(options, Console.Out, Console.Error);
+        }
         string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         using var log = new LogTail();
         if (options.DecryptSave != null)
         {
             return DecryptSave(options.DecryptSave, dataFolder);
+        }
+        if (options.EncryptSave != null)
+        {
+            return EncryptSave(options.EncryptSave, dataFolder);
         }
         if (options.Headless || options.Bench != null)
         {
@@ -52,6 +62,21 @@ internal static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException or InvalidDataException or ArgumentException)
         {
             Console.Error.WriteLine("The save file could not be read: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Prints the save file that holds the given JSON text, ciphered with the data folder's passphrase.</summary>
+    private static int EncryptSave(string file, string dataFolder)
+    {
+        try
+        {
+            Console.Write(Game.Persistence.SaveCipher.Encrypt(File.ReadAllText(file), Game.Services.GameSettings.Load(dataFolder).EncryptHash));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The JSON file could not be read: " + e.Message);
             return 1;
         }
     }
@@ -115,7 +140,7 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound);
+        using var game = new DesktopGame(session, screenshot, stepped, sound, options.Size);
         game.Run();
         return 0;
     }

@@ -85,8 +85,9 @@ public sealed class GameSession : Services.ISceneLoader
         scene.Services.Register<IAppInfo>(new DesktopAppInfo(_options.DataFolder));
         scene.Services.Register<IPreferences>(new FilePreferences(Path.Combine(_options.DataFolder, PreferencesFile)));
         scene.Services.Register<Services.IAnalyticsService>(new Services.FileAnalyticsService(Path.Combine(_options.DataFolder, Services.AnalyticsManager.EventsFile), _clock));
+        string account = Services.LocalGamesService.OsUserName();
         scene.Services.Register<Services.IGamesService>(new Services.LocalGamesService(
-            Path.Combine(_options.DataFolder, Services.LocalGamesService.FileName), Services.LocalGamesService.OsUserName(), scene.Timing));
+            Path.Combine(_options.DataFolder, Services.LocalGamesService.FileName), account, scene.Timing, Services.PlayerDisplayName.ForThisComputer(account)));
         scene.Services.Register(Services.AchievementsDocument.Load(_options.ContentFolder));
         scene.Services.Register<ILocalization>(Translations());
         scene.Services.Register(_options.Audio);

@@ -44,6 +44,7 @@ public sealed class HRXDebugManagerTests
             PlatformLog.Log("between enabling and start");
 
             scene.Host.Step();
+            Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
 
             string[] expected = ["old 1", "old 2", "old 3", "between enabling and start"];
             Assert.Equal(expected, HRXDebug.Entries);
@@ -61,7 +62,7 @@ public sealed class HRXDebugManagerTests
         string folder = Directory.CreateTempSubdirectory("hrx-log-").FullName;
         try
         {
-            using (var first = new ManagerScene(folder, SetAllLimits(4)))
+            using (var first = new ManagerScene(folder, ManagerScene.AllLimits(4)))
             {
                 first.Host.Step();
                 foreach (string line in new[] { "a", "b", "c" })
@@ -71,7 +72,7 @@ public sealed class HRXDebugManagerTests
                 first.Host.Scene.ApplicationQuit();
             }
 
-            using var second = new ManagerScene(folder, SetAllLimits(4));
+            using var second = new ManagerScene(folder, ManagerScene.AllLimits(4));
             PlatformLog.Log("d");
             PlatformLog.Log("e");
             second.Host.Step();
@@ -89,6 +90,7 @@ public sealed class HRXDebugManagerTests
     {
         using var scene = new ManagerScene();
         scene.Host.Step();
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         PlatformLog.Log("first minute");
 
         scene.Host.Wait(59);
@@ -164,10 +166,13 @@ public sealed class HRXDebugManagerTests
     {
         using var scene = new ManagerScene();
         scene.Host.Step();
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         File.Delete(scene.LogFile);
         Directory.CreateDirectory(scene.LogFile);
+        PlatformLog.Log("while the file is blocked");
 
         scene.Host.Wait(60.1);
+        Assert.True(scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         Assert.Contains(HRXDebug.Entries, e => e.Contains("Could not write the log file - ", StringComparison.Ordinal));
         Assert.True(scene.Manager.IsPeriodicWriteRunning);
 
@@ -231,13 +236,4 @@ public sealed class HRXDebugManagerTests
         Assert.Null(HRXDebugManager.Instance);
         Assert.False(second.IsDestroyed);
     }
-
-    private static Action<HRXDebugManager> SetAllLimits(int limit) => manager =>
-    {
-        manager.standaloneWindowsPlatformLimit = limit;
-        manager.standaloneOSXPlatformLimit = limit;
-        manager.iOSPlatformLimit = limit;
-        manager.androidPlatformLimit = limit;
-        manager.defaultPlatformLimit = limit;
-    };
 }

@@ -35,6 +35,7 @@ public sealed class LogSubmissionTests : IDisposable
         string expectedStamp = _scene.Host.Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
         _scene.Manager.SendLogs(request, Succeeded, Failed);
+        Assert.True(_scene.Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
         byte[] logFile = File.ReadAllBytes(_scene.LogFile);
 
         Assert.True(await _scene.StepUntil(() => _succeeded != null || _failed != null));

@@ -24,6 +24,16 @@ internal sealed class ManagerScene : IDisposable
         Host.Scene.Flush();
     }
 
+    /// <summary>Sets every platform's line limit of the manager to the given one.</summary>
+    public static Action<HRXDebugManager> AllLimits(int limit) => manager =>
+    {
+        manager.standaloneWindowsPlatformLimit = limit;
+        manager.standaloneOSXPlatformLimit = limit;
+        manager.iOSPlatformLimit = limit;
+        manager.androidPlatformLimit = limit;
+        manager.defaultPlatformLimit = limit;
+    };
+
     public string Folder { get; }
 
     public LogCapture Log { get; }
@@ -34,7 +44,15 @@ internal sealed class ManagerScene : IDisposable
 
     public string LogFile => Path.Combine(Folder, "Log.txt");
 
-    public string[] FileLines => File.ReadAllLines(LogFile);
+    /// <summary>The log file's lines once the background writer has written what it was handed.</summary>
+    public string[] FileLines
+    {
+        get
+        {
+            Assert.True(Manager.WaitForLogFile(TimeSpan.FromSeconds(10)));
+            return File.ReadAllLines(LogFile);
+        }
+    }
 
     /// <summary>The managed thread that ran the latest frame: the game's main thread.</summary>
     public int FrameThreadId { get; private set; }
@@ -58,6 +76,7 @@ internal sealed class ManagerScene : IDisposable
 
     public void Dispose()
     {
+        Manager.WaitForLogFile(TimeSpan.FromSeconds(10));
         Host.Scene.Unload();
         Log.Dispose();
         if (_ownsFolder)

@@ -37,8 +37,10 @@ internal sealed class SupportFormGame : IDisposable
         form.EmailField!.Content = contact;
         form.CommentsField!.Content = comment;
         form.OnSubmitClicked();
-        // Sending writes the log file and then packs that file: it is what goes out.
-        byte[] sent = File.ReadAllBytes(HRXDebugManager.Instance!.LogFilePath);
+        // Sending has the log file written and then packed, in the background: once that is
+        // done, the file is what goes out.
+        Assert.True(HRXDebugManager.Instance!.WaitForLogFile(TimeSpan.FromSeconds(30)));
+        byte[] sent = File.ReadAllBytes(HRXDebugManager.Instance.LogFilePath);
         var waited = Stopwatch.StartNew();
         while (form.IsSending && waited.Elapsed < TimeSpan.FromSeconds(30))
         {

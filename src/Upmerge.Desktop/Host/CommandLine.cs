@@ -10,10 +10,15 @@ internal sealed record CommandLine
           (no options)                  play
           --data-dir DIR                keep the save, preferences and log in DIR
           --screenshot FILE --frames N  play N frames (after --script, if given), write a PNG, exit
+          --size WxH                    open the window at this size in pixels
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
+                                        play HOURS of game time headless with a bot (greedy, idle, away, prestige);
+                                        write a CSV row per game minute and a plot
+          --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
           --help                        print this text and exit
         """;
 
@@ -33,6 +38,31 @@ internal sealed record CommandLine
 
     public string? DecryptSave { get; init; }
 
+    public double? Simulate { get; init; }
+
+    public IReadOnlyList<string> Strategies { get; init; } = ["greedy"];
+
+    public int Seed { get; init; } = 1;
+
+    public string? FromSave { get; init; }
+
+    public string? Csv { get; init; }
+
+    public string? Plot { get; init; }
+
+    /// <summary>Where a simulation writes its moves, as a headless script that plays the same game again.</summary>
+    public string? Moves { get; init; }
+
+    /// <summary>A simulation plays every frame at 1/30 s, as the window does, instead of longer steps.</summary>
+    public bool EveryFrame { get; init; }
+
+    /// <summary>Frames of 1/30 s that one idle step of a simulation covers.</summary>
+    public int StepFrames { get; init; } = Game.Simulation.SimulationOptions.DefaultLongStepFrames;
+    public string? EncryptSave { get; init; }
+
+    /// <summary>The window's size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -51,6 +81,17 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--simulate" => result with { Simulate = Hours(args, ref i) },
+                "--strategy" => result with { Strategies = Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--seed" => result with { Seed = Count(args, ref i) },
+                "--from-save" => result with { FromSave = Value(args, ref i) },
+                "--csv" => result with { Csv = Value(args, ref i) },
+                "--plot" => result with { Plot = Value(args, ref i) },
+                "--step" => result with { StepFrames = Count(args, ref i) },
+                "--every-frame" => result with { EveryFrame = true },
+                "--moves" => result with { Moves = Value(args, ref i) },
+                "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
+                "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),
             };
@@ -73,6 +114,30 @@ internal sealed record CommandLine
             throw new ArgumentException(args[i] + " needs a value");
         }
         return args[++i];
+    }
+
+    private static double Hours(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !(hours > 0) || double.IsInfinity(hours))
+        {
+            throw new ArgumentException(args[i - 1] + " needs a number of hours above 0, not " + text);
+        }
+        return hours;
+    }
+
+    private static (int Width, int Height) WindowSize(string[] args, ref int i)
+    {
+        string text = Value(args, ref i);
+        string[] parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 100 || h < 100 || w > 8192 || h > 8192)
+        {
+            throw new ArgumentException("--size needs WIDTHxHEIGHT in pixels (100 to 8192), not " + text);
+        }
+        return (w, h);
     }
 
     private static int Count(string[] args, ref int i)

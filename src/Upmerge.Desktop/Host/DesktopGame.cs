@@ -45,7 +45,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, (int Width, int Height)? size = null)
     {
         _sound = sound;
         _session = session;
@@ -58,6 +58,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         List<ScreenArea> screens = SdlNative.UsableAreas();
         _remembered = screenshot == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
         _placement = _remembered?.KeptVisible(screens) ?? WindowPlacement.Default(screens);
+        if (size is { } asked)
+        {
+            // A size on the command line (the screenshot tool's) wins over the remembered one, in a window.
+            _placement = new WindowPlacement(_placement.Bounds with { Width = asked.Width, Height = asked.Height }, false);
+        }
         _windowed = _placement.Bounds;
         _graphics = new GraphicsDeviceManager(this)
         {

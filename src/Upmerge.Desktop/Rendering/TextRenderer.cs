@@ -56,7 +56,7 @@ internal sealed class TextRenderer
                 if (outline != null)
                 {
                     float d = MathF.Max(1f, outline.EffectDistance.X * scale);
-                    XnaColor oc = Premultiply(outline.EffectColor, alpha);
+                    XnaColor oc = PremultiplyAt(outline.EffectColor, OutlineCopyAlpha(outline.EffectColor.A, alpha));
                     for (int o = 0; o < OutlineOffsets.Length; o++)
                     {
                         batch.DrawString(font, run.Text, at + new XnaVector2(OutlineOffsets[o].X * d, OutlineOffsets[o].Y * d), oc);
@@ -215,6 +215,25 @@ internal sealed class TextRenderer
         1 => (box - total) / 2f,
         _ => box - total,
     };
+
+    /// <summary>
+    /// The alpha of each of the outline's eight overlapping copies. Where they overlap they add up, so
+    /// drawing each at the faded alpha would leave the outline nearly solid while its layer fades out;
+    /// each copy takes the share that makes the stacked outline fade as the layer does (at full
+    /// alpha it is the outline colour's own alpha, as before).
+    /// </summary>
+    internal static float OutlineCopyAlpha(float colourAlpha, float layerAlpha)
+    {
+        float stacked = 1f - MathF.Pow(1f - Math.Clamp(colourAlpha, 0f, 1f), OutlineOffsets.Length);
+        return 1f - MathF.Pow(1f - (stacked * Math.Clamp(layerAlpha, 0f, 1f)), 1f / OutlineOffsets.Length);
+    }
+
+    /// <summary>The colour premultiplied at the given alpha in place of its own.</summary>
+    private static XnaColor PremultiplyAt(Color c, float a)
+    {
+        a = Math.Clamp(a, 0f, 1f);
+        return new XnaColor(c.R * a, c.G * a, c.B * a, a);
+    }
 
     internal static XnaColor Premultiply(Color c, float alpha)
     {

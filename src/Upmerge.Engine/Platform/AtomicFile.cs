@@ -19,7 +19,21 @@ public static class AtomicFile
     /// Replaces the file's contents. When a backup path is given, the file that is replaced is kept
     /// there (the first write, with nothing to replace, just moves the new file in).
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? backupPath = null) =>
+        Replace(path, bytes, fill: null, backupPath);
+
+    /// <summary>
+    /// Replaces the file's contents with what <paramref name="fill"/> writes to the stream it is
+    /// given, for contents too large to hold in memory at once; the same guarantees as
+    /// <see cref="WriteAllBytes"/>.
+    /// </summary>
+    public static void Write(string path, Action<Stream> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        Replace(path, default, fill, backupPath: null);
+    }
+
+    private static void Replace(string path, ReadOnlySpan<byte> bytes, Action<Stream>? fill, string? backupPath)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? ".";
@@ -27,19 +41,19 @@ public static class AtomicFile
         string temp = full + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (FileStream stream = CreateTemporary(temp))
             {
-                stream.Write(bytes);
+                if (fill != null)
+                {
+                    fill(stream);
+                }
+                else
+                {
+                    stream.Write(bytes);
+                }
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(full))
-            {
-                File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, full);
-            }
+            Commit(temp, full, backupPath);
         }
         catch
         {
@@ -48,6 +62,21 @@ public static class AtomicFile
             throw;
         }
         SyncFolder(folder);
+    }
+
+    private static FileStream CreateTemporary(string temp) =>
+        new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+
+    private static void Commit(string temp, string full, string? backupPath)
+    {
+        if (File.Exists(full))
+        {
+            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, full);
+        }
     }
 
     private static void DeleteQuietly(string path)

@@ -4,14 +4,17 @@ using System.Text.Json;
 namespace Upmerge.Engine.Platform;
 
 /// <summary>
-/// Preferences kept in a JSON file of the data folder. Every change is written at once, atomically,
-/// so a value set before a crash is there at the next start. An unreadable file is set aside (not
-/// deleted) and the store starts empty.
+/// Preferences kept in a JSON file of the data folder. Changes collect in memory and
+/// <see cref="Save"/> writes them in one atomic replacement of the file, so a burst of changes (the
+/// six reminders of a pause set seven keys) costs one write; the scene saves at the end of every
+/// frame and after pause, resume and quit. An unreadable file is set aside (not deleted) and the
+/// store starts empty.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     private readonly string _path;
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _changed;
 
     public FilePreferences(string path)
     {
@@ -39,18 +42,25 @@ public sealed class FilePreferences : IPreferences
     {
         if (_values.Remove(key))
         {
-            Save();
+            _changed = true;
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        Save();
+        _changed = true;
     }
 
+    /// <summary>Writes the changes made since the last save; without any, touches no file.</summary>
     public void Save()
     {
+        if (!_changed)
+        {
+            return;
+        }
+        // A failed write keeps nothing pending: the next change writes every value again.
+        _changed = false;
         try
         {
             AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));
@@ -72,7 +82,7 @@ public sealed class FilePreferences : IPreferences
             return;
         }
         _values[key] = value;
-        Save();
+        _changed = true;
     }
 
     private void Load()

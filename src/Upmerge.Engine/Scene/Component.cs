@@ -20,6 +20,8 @@ public abstract class Component
     private bool _enabled = true;
     private Listeners? _listeners;
 
+    protected Component() => Callbacks = FrameCallbackTable.Of(GetType());
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not on an object.");
 
     public RectTransform Transform => GameObject.Transform;
@@ -33,6 +35,9 @@ public abstract class Component
     internal bool IsAwake { get; private set; }
 
     internal bool IsStarted { get; set; }
+
+    /// <summary>The per-frame callbacks this component's type overrides: the frame skips the others.</summary>
+    internal FrameCallbacks Callbacks { get; }
 
     internal bool IsEnabledCalled { get; private set; }
 

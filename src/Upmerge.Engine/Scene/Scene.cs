@@ -115,14 +115,17 @@ public sealed class Scene
             if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.IsStarted = true;
-                Safely(c, static x => x.Start());
+                if ((c.Callbacks & FrameCallbacks.Start) != 0)
+                {
+                    Safely(c, static x => x.Start());
+                }
             }
         }
         Input.ProcessQueued();
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if ((c.Callbacks & FrameCallbacks.Update) != 0 && c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.Update());
             }
@@ -131,12 +134,13 @@ public sealed class Scene
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsStarted && c.IsActiveAndEnabled)
+            if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0 && c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.LateUpdate());
             }
         }
         Flush();
+        SavePreferences();
     }
 
     /// <summary>The frame's fixed point: components added since join, destroyed ones leave.</summary>
@@ -185,28 +189,43 @@ public sealed class Scene
             return;
         }
         IsPaused = paused;
-        for (int i = 0; i < _components.Count; i++)
+        if (paused)
         {
-            Component c = _components[i];
-            if (c.IsActiveAndEnabled)
-            {
-                Safely(c, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
-            }
+            CallComponents(static x => x.OnApplicationPause(true), marked: false);
+            SavePreferences();
+            CallComponents(static x => x.OnApplicationPause(true), marked: true);
+        }
+        else
+        {
+            CallComponents(static x => x.OnApplicationPause(false), marked: true);
+            CallComponents(static x => x.OnApplicationPause(false), marked: false);
+            SavePreferences();
         }
     }
 
     /// <summary>The application is closing: components write what must survive.</summary>
     public void ApplicationQuit()
     {
+        CallComponents(static x => x.OnApplicationQuit(), marked: false);
+        SavePreferences();
+        CallComponents(static x => x.OnApplicationQuit(), marked: true);
+    }
+
+    /// <summary>Calls the active components that are (or are not) marked <see cref="IHearsPauseLastAndResumeFirst"/>.</summary>
+    private void CallComponents(Action<Component> callback, bool marked)
+    {
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsActiveAndEnabled)
+            if (c.IsActiveAndEnabled && (c is IHearsPauseLastAndResumeFirst) == marked)
             {
-                Safely(c, static x => x.OnApplicationQuit());
+                Safely(c, callback);
             }
         }
     }
+
+    /// <summary>Writes the preferences changed since the last save, in one write.</summary>
+    private void SavePreferences() => Services.TryGet<IPreferences>()?.Save();
 
     /// <summary>Destroys every object, as when the scene is unloaded.</summary>
     public void Unload()

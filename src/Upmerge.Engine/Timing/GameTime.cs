@@ -15,6 +15,19 @@ public sealed class GameTime
     /// <summary>Seconds the last frame took (32-bit, as the game's rules compute with it).</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// How many nominal frames (<see cref="NominalFrameSeconds"/>) this frame's time covers, at least
+    /// one. A rule that accumulates time against a threshold runs once for each of these with
+    /// <see cref="StepDeltaTime"/>, so a long frame gives the same result as that many short ones.
+    /// </summary>
+    public int FrameSteps { get; private set; } = 1;
+
+    /// <summary>The frame's time divided into its <see cref="FrameSteps"/> equal parts.</summary>
+    public float StepDeltaTime { get; private set; }
+
+    /// <summary>The length of one frame at the game's frame rate: 1/30 s.</summary>
+    public double NominalFrameSeconds { get; set; } = 1.0 / 30.0;
+
     /// <summary>Seconds since the scene started, at the start of this frame.</summary>
     public double Time { get; private set; }
 
@@ -38,6 +51,8 @@ public sealed class GameTime
         }
         _lastSeconds = now;
         DeltaTime = (float)delta;
+        FrameSteps = Math.Max(1, (int)Math.Round(delta / NominalFrameSeconds));
+        StepDeltaTime = (float)(delta / FrameSteps);
         Time += delta;
         FrameCount++;
     }
@@ -47,6 +62,8 @@ public sealed class GameTime
         _lastSeconds = _clock.Seconds;
         Time = 0;
         DeltaTime = 0;
+        FrameSteps = 1;
+        StepDeltaTime = 0;
         FrameCount = 0;
     }
 }

@@ -6,27 +6,32 @@ namespace Upmerge.Engine.Timing;
 /// </summary>
 public sealed class ManualClock : IClock
 {
-    private long _ticks;
+    private readonly DateTime _start;
     private readonly double _step;
+    private long _ticks;
+    private TimeSpan _moved;
 
     public ManualClock(DateTime startUtc, double stepSeconds = 1.0 / 30.0)
     {
-        UtcNow = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+        _start = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
         _step = stepSeconds;
     }
 
-    /// <summary>Whole steps taken; seconds are computed from it so they never drift.</summary>
+    /// <summary>Seconds taken, computed from the whole steps so they never drift.</summary>
     public double Seconds => _ticks * _step;
 
-    public DateTime UtcNow { get; private set; }
+    /// <summary>Whole steps taken.</summary>
+    public long Ticks => _ticks;
+
+    /// <summary>The start, the steps taken and the moves of the wall clock: the same instant however the steps were taken.</summary>
+    public DateTime UtcNow => _start + TimeSpan.FromSeconds(_ticks * _step) + _moved;
 
     /// <summary>Advances one step; the wall clock moves with it.</summary>
-    public void Step()
-    {
-        _ticks++;
-        UtcNow = UtcNow.AddSeconds(_step);
-    }
+    public void Step() => Step(1);
+
+    /// <summary>Advances several steps at once, for one long frame; the wall clock moves with them.</summary>
+    public void Step(int steps) => _ticks += steps;
 
     /// <summary>Moves only the wall clock (forwards or backwards).</summary>
-    public void MoveWallClock(double seconds) => UtcNow = UtcNow.AddSeconds(seconds);
+    public void MoveWallClock(double seconds) => _moved += TimeSpan.FromSeconds(seconds);
 }

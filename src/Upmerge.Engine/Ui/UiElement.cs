@@ -23,6 +23,19 @@ public sealed class UiElement : Component
 
     public bool IsShown { get; internal set; }
 
+    /// <summary>
+    /// The part that grows in and shrinks out while the element fades; the whole element when not set.
+    /// A full-window screen names its content here, so its backdrop covers the whole window from the
+    /// first frame of the fade instead of showing as a smaller rectangle.
+    /// </summary>
+    public RectTransform? ZoomTarget { get; set; }
+
+    /// <summary>Whether the element grows in and shrinks out at all; a full-page screen only fades, so no edge of it shows on the way.</summary>
+    public bool Zooms { get; set; } = true;
+
+    /// <summary>What the fade scales, or null when the element only fades.</summary>
+    internal RectTransform? Zoomed => Zooms ? ZoomTarget ?? Transform : null;
+
     public bool IsAnimating => Transition is { IsRunning: true };
 
     internal Timing.Routine? Transition { get; set; }

@@ -37,7 +37,7 @@ public sealed class UiScreenManager : Component, IScreenManager, IKeyHandler
         {
             group.Alpha = 1f;
             group.BlocksRaycasts = true;
-            element.Transform.LocalScale = Vector2.One;
+            element.Zoomed?.LocalScale = Vector2.One;
             element.VisibilityChanged.Invoke(true);
             return;
         }
@@ -147,12 +147,12 @@ public sealed class UiScreenManager : Component, IScreenManager, IKeyHandler
             float visible = show ? eased : 1f - eased;
             group.Alpha = visible;
             float scale = 0.92f + (0.08f * visible);
-            element.Transform.LocalScale = new Vector2(scale, scale);
+            element.Zoomed?.LocalScale = new Vector2(scale, scale);
             yield return null;
             elapsed += Time.DeltaTime;
         }
         group.Alpha = show ? 1f : 0f;
-        element.Transform.LocalScale = Vector2.One;
+        element.Zoomed?.LocalScale = Vector2.One;
         if (!show)
         {
             element.GameObject.SetActive(false);

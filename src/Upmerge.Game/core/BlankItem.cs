@@ -266,11 +266,21 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void LateUpdate()
     {
-        _elapsedTimeAnimatingCoins += Time.DeltaTime;
-        if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
+        // A long frame (a simulation's step) counts as the frames it covers, so it earns the same
+        // ticks; the pop-up shows once for the frame.
+        bool ticked = false;
+        for (int i = 0; i < Time.FrameSteps; i++)
         {
-            _elapsedTimeAnimatingCoins = 0f;
-            GenerateIncomeFromItem();
+            _elapsedTimeAnimatingCoins += Time.StepDeltaTime;
+            if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
+            {
+                _elapsedTimeAnimatingCoins = 0f;
+                ticked |= CreditIncome();
+            }
+        }
+        if (ticked)
+        {
+            ShowIncomePopUp();
         }
     }
 
@@ -287,14 +297,26 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>One income tick: credits the piece's coins and shows the pop-up.</summary>
     private void GenerateIncomeFromItem()
     {
+        if (CreditIncome())
+        {
+            ShowIncomePopUp();
+        }
+    }
+
+    private void ShowIncomePopUp() =>
+        MoneyPopUpAnimation(CoinsPerTime, PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager!));
+
+    /// <summary>Credits one tick of the piece's coins; whether it did.</summary>
+    private bool CreditIncome()
+    {
         if (!Tutorial.IsFtueFinished || _scriptGameManager == null)
         {
-            return;
+            return false;
         }
         float e = PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager);
         float c = CoinsPerTime;
         _scriptGameManager.AddMoneyGained((c * e) + c);
-        MoneyPopUpAnimation(c, e);
+        return true;
     }
 
     private void MoneyPopUpAnimation(float c, float e)

@@ -165,22 +165,31 @@ public sealed class ClickerScript : Component
     protected override void LateUpdate()
     {
         PoolManager? pool = PoolManager.SharedInstance;
-        if (!Tutorial.IsFtueFinished || pool == null || pool.AreAllTilesOccupied || LowerStatusScript.IsWatchingAd || !_animateClicker)
+        if (!Tutorial.IsFtueFinished || pool == null || LowerStatusScript.IsWatchingAd || !_animateClicker)
         {
             return;
         }
+        // A long frame (a simulation's step) fills as the frames it covers would, box by box.
+        for (int i = 0; i < Time.FrameSteps && !pool.AreAllTilesOccupied; i++)
+        {
+            FillStep(pool, Time.StepDeltaTime);
+        }
+        MoveFill(ClipFillingImage, _currentClipFillPercent);
+    }
+
+    private void FillStep(PoolManager pool, float deltaTime)
+    {
         if (_currentClipFillPercent < 1f)
         {
             int f = FasterClickerRewards();
             float d = PublicVariables.FASTER_CLICKER_PERCENTAGE * f;
-            _currentClipFillPercent += Time.DeltaTime / (PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER - (d * PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER));
+            _currentClipFillPercent += deltaTime / (PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER - (d * PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER));
         }
         else
         {
             _currentClipFillPercent = 0f;
             pool.AddBox(CrateState.Box, ItemToSpawn, false);
         }
-        MoveFill(ClipFillingImage, _currentClipFillPercent);
     }
 
     protected override void OnDestroy()

@@ -76,7 +76,14 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
 
     protected override void Start() => UpdateTimeBetweenGifts();
 
-    protected override void LateUpdate() => SpawningGift();
+    protected override void LateUpdate()
+    {
+        // A long frame (a simulation's step) counts down as the frames it covers would, gift by gift.
+        for (int i = 0; i < Time.FrameSteps; i++)
+        {
+            SpawningGift(Time.StepDeltaTime);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -86,7 +93,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
     }
 
-    private void SpawningGift()
+    private void SpawningGift(float deltaTime)
     {
         PoolManager? pool = PoolManager.SharedInstance;
         GameManager? gm = GameManager.SharedInstance;
@@ -99,7 +106,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         {
             return;
         }
-        TimeBetweenGifts -= Time.DeltaTime;
+        TimeBetweenGifts -= deltaTime;
         if (TimeBetweenGifts > 0f)
         {
             return;

@@ -29,6 +29,8 @@ public static class AdBuilder
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = HouseAdvertisement.UI_ELEMENT_NAME;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        // A full-window screen only fades: scaled, its edges would show over the board.
+        element.Zooms = false;
         root.AddComponent<CanvasGroup>();
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Night, 0f, NightBottom, raycast: true);
 

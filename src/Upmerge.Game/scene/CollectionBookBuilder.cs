@@ -36,6 +36,8 @@ public static class CollectionBookBuilder
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = PublicVariables.COLLECTION_UI_ELEMENT_NAME;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        // A full-window screen only fades: scaled, its edges would show over the board.
+        element.Zooms = false;
         root.AddComponent<CanvasGroup>();
 
         CollectionManager book = layer.GameObject.AddComponent<CollectionManager>();

@@ -37,6 +37,8 @@ public static class DialogueBuilder
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = PublicVariables.DIALOUGUE_UI_ELEMENET_NAME;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        // A full-window screen only fades: scaled, its edges would show over the board.
+        element.Zooms = false;
         root.AddComponent<CanvasGroup>();
 
         // The manager lives on the layer, which stays active while the window is hidden.

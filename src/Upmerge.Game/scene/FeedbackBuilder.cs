@@ -48,13 +48,21 @@ public static class FeedbackBuilder
         feedback.CloseButton = PopupBuilder.PrimaryButton(scene, card, "FEEDBACK_BUTTON");
 
         GameObject levelUp = Content(scene, card, "LevelUpFeedBackContainer");
-        Widgets.Picture(Widgets.Node(scene, "Star", levelUp.Transform, (PopupBuilder.CardWidth - 160f) / 2f, 34f, 160f, 160f), "twemoji/glowing_star");
-        feedback.LevelText = PopupBuilder.Line(scene, levelUp, "LevelText", 196f, 80f, 56f, Palette.TextDark);
-        PopupBuilder.Line(scene, levelUp, "LevelUpText", 274f, 50f, 30f, Palette.TextDark.WithAlpha(0.8f), "FEEDBACK_LEVEL_UP_TEXT");
-        // The level-up has no close button: its reward takes the button's place.
-        feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 340f, 90f, 60f, Palette.Gold);
+        Widgets.Picture(Widgets.Node(scene, "Star", levelUp.Transform, (PopupBuilder.CardWidth - 130f) / 2f, 22f, 130f, 130f), "twemoji/glowing_star");
+        feedback.LevelText = PopupBuilder.Line(scene, levelUp, "LevelText", 150f, 70f, 54f, Palette.TextDark);
+        PopupBuilder.Line(scene, levelUp, "LevelUpText", 218f, 40f, 28f, Palette.TextDark.WithAlpha(0.8f), "FEEDBACK_LEVEL_UP_TEXT");
+        // The bottom third says what the level brought (coins or a tile), or else what the next one brings.
+        GameObject rewardBand = Widgets.Node(scene, "RewardBand", levelUp.Transform, 60f, 266f, PopupBuilder.CardWidth - 120f, 74f);
+        Widgets.Panel(rewardBand, Palette.Gold.WithAlpha(0.22f), 37f);
+        feedback.MoneyRewardText = PopupBuilder.Line(scene, levelUp, "MoneyRewardText", 264f, 78f, 54f, Palette.Gold);
         Outlined(feedback.MoneyRewardText);
-        feedback.TileRewardText = PopupBuilder.Line(scene, levelUp, "TileRewardText", 345f, 80f, 34f, Palette.TextDark, "FEEDBACK_LEVEL_UP_TILE");
+        // The words stay inside the band's rounded ends.
+        feedback.TileRewardText = Widgets.Term(Widgets.Node(scene, "TileRewardText", levelUp.Transform, 90f, 266f, PopupBuilder.CardWidth - 180f, 74f), "FEEDBACK_LEVEL_UP_TILE", 32f, Palette.TextDark);
+        feedback.NextRewardText = Widgets.Term(Widgets.Node(scene, "NextRewardText", levelUp.Transform, 90f, 266f, PopupBuilder.CardWidth - 180f, 74f), string.Empty, 26f, Palette.TextDark);
+        // The notice still hides itself after its time; this button carries on at once.
+        GameObject carryOn = Widgets.Node(scene, "CarryOnButton", levelUp.Transform, (PopupBuilder.CardWidth - 300f) / 2f, FeedbackHeight - 124f, 300f, 96f);
+        feedback.CarryOnButton = Widgets.Button(carryOn, Widgets.Panel(carryOn, Palette.Confirm, 48f, Palette.ConfirmShade));
+        Widgets.Term(Widgets.Node(scene, "Label", carryOn.Transform, 0f, 4f, 300f, 86f), "FEEDBACK_LEVEL_UP_CARRY_ON", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         feedback.LevelUpFeedBackContainer = levelUp;
 
         GameObject gift = Content(scene, card, "GiftContainerFeedBackContainer");
@@ -71,13 +79,13 @@ public static class FeedbackBuilder
 
         // The level-up's coins fly from under the reward text to the coin counter, above the card.
         float top = (DesignSize.Height - FeedbackHeight) / 2f;
-        GameObject flight = Widgets.Node(scene, "RewardFlight", element.Transform, 375f, top + 385f, 0f, 0f);
+        GameObject flight = Widgets.Node(scene, "RewardFlight", element.Transform, 375f, top + 303f, 0f, 0f);
         GameObject coins = Centred(scene, "ObjectToAnimate", flight.Transform, Vector2.Zero, FeedBackManager.FLYING_REWARD_START_SIZE);
         Widgets.Picture(coins, "twemoji/money_bag");
         coins.SetActive(false);
         feedback.ObjectToAnimate = coins;
         feedback.ObjectToScale = coins.Transform;
-        feedback.FloatToDestination = Centred(scene, "FloatToDestination", flight.Transform, CoinCounter - new Vector2(375f, top + 385f), Vector2.One).Transform;
+        feedback.FloatToDestination = Centred(scene, "FloatToDestination", flight.Transform, CoinCounter - new Vector2(375f, top + 303f), Vector2.One).Transform;
     }
 
     /// <summary>One of the feedback card's alternative contents, filling the card above its button.</summary>

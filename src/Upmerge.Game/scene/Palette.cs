@@ -24,6 +24,9 @@ public static class Palette
     public static readonly Color Outline = Color.FromBytes(0x1E, 0x2A, 0x44, 0xC0);
     public static readonly Color Badge = Color.FromBytes(0x5B, 0x4B, 0x8A);
     public static readonly Color Dim = Color.FromBytes(0x10, 0x18, 0x30, 0xA0);
+
+    /// <summary>The backdrop of pop-ups and full-screen moments: strong enough that the board's numbers do not show through.</summary>
+    public static readonly Color MomentDim = Color.FromBytes(0x0C, 0x12, 0x26, 0xEB);
     public static readonly Color BarTrack = Color.FromBytes(0x2C, 0x5A, 0x86, 0xB0);
     public static readonly Color BarFill = Color.FromBytes(0x7E, 0xE0, 0x81);
 

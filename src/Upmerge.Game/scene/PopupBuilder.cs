@@ -18,10 +18,12 @@ public static class PopupBuilder
         element.ElementName = elementName;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
         root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
+        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
         float top = (DesignSize.Height - height) / 2f;
         GameObject card = Widgets.Node(scene, "Card", root.Transform, (DesignSize.Width - CardWidth) / 2f, top, CardWidth, height);
         Widgets.Panel(card, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
+        // The card grows in; the backdrop covers the whole window from the fade's first frame.
+        element.ZoomTarget = card.Transform;
         GameObject heading = Widgets.Node(scene, "Title", card.Transform, 30f, 24f, CardWidth - 60f, 70f);
         Widgets.Term(heading, titleTerm, 44f, Palette.TextDark);
         root.SetActive(false);

@@ -11,7 +11,7 @@ namespace Upmerge.Game.SceneLayout;
 /// <summary>The prestige screen that ends a run and the option screen of a prestige run's path choice.</summary>
 public static class PrestigeBuilder
 {
-    private const float OptionCardHeight = 400f;
+    private const float OptionCardHeight = 370f;
     private static readonly Color CardFace = Color.FromBytes(0xFF, 0xFB, 0xF2);
     private static readonly Color CardFaceShade = Color.FromBytes(0xF6, 0xE9, 0xD2);
     private static readonly Color OwnerColour = Color.FromBytes(0x7A, 0x4E, 0xB8);
@@ -61,13 +61,17 @@ public static class PrestigeBuilder
         // The run cannot go on without a choice, so the back key leaves the screen up.
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "PRESTIGE_CHOOSE_TITLE", 48f, Palette.TextLight, outline: true);
-        Widgets.Term(Widgets.Node(scene, "Hint", root.Transform, 40f, 1150f, 670f, 60f), "PRESTIGE_CHOOSE_HINT", 30f, Palette.TextLight, outline: true);
+        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
+        // The cards and words grow in; the backdrop covers the whole window from the fade's first frame.
+        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
+        element.ZoomTarget = content.Transform;
+        // Everything stands between the top bar (to y 210) and the lower bar (from y 1120).
+        Widgets.Term(Widgets.Node(scene, "Title", content.Transform, 40f, 222f, 670f, 70f), "PRESTIGE_CHOOSE_TITLE", 46f, Palette.TextLight, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Hint", content.Transform, 40f, 1064f, 670f, 50f), "PRESTIGE_CHOOSE_HINT", 28f, Palette.TextLight, outline: true);
 
         OptionScreenHelper helper = layer.GameObject.AddComponent<OptionScreenHelper>();
-        PrestigeOptionElement top = OptionCard(scene, root.Transform, "TopOption", 260f, isTop: true);
-        PrestigeOptionElement bottom = OptionCard(scene, root.Transform, "BottomOption", 700f, isTop: false);
+        PrestigeOptionElement top = OptionCard(scene, content.Transform, "TopOption", 300f, isTop: true);
+        PrestigeOptionElement bottom = OptionCard(scene, content.Transform, "BottomOption", 686f, isTop: false);
         top.OtherPrestigeElement = bottom;
         bottom.OtherPrestigeElement = top;
         helper.TopOption = top;
@@ -101,7 +105,7 @@ public static class PrestigeBuilder
         card.ItemOwnerDefaultTextColour = OwnerColour;
         card.ItemOwnerDisabledTextColour = OwnerDimmedColour;
         card.ItemOwnerText = Widgets.Label(Widgets.Node(scene, "ItemOwnerText", go.Transform, 250f, 98f, width - 280f, 44f), string.Empty, 26f, OwnerColour, TextAnchor.MiddleLeft);
-        card.ItemDescriptionText = Widgets.Label(Widgets.Node(scene, "ItemDescriptionText", go.Transform, 250f, 146f, width - 280f, 130f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.8f), TextAnchor.UpperLeft);
+        card.ItemDescriptionText = Widgets.Label(Widgets.Node(scene, "ItemDescriptionText", go.Transform, 250f, 146f, width - 280f, 118f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.8f), TextAnchor.UpperLeft);
 
         GameObject track = Widgets.Node(scene, "ConfirmSelectionBar", go.Transform, 40f, OptionCardHeight - 96f, width - 80f, 56f);
         Widgets.Panel(track, Palette.BarTrack, 28f);

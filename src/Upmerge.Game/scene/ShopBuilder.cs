@@ -39,6 +39,8 @@ public static class ShopBuilder
         UiElement element = root.AddComponent<UiElement>();
         element.ElementName = PublicVariables.SHOP_UI_ELEMENT_NAME;
         element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        // A full-window screen only fades: scaled, its edges would show over the board.
+        element.Zooms = false;
         root.AddComponent<CanvasGroup>();
         // Drawn in the pop-up layer's order, so a pop-up shown over the shop stays above it.
         Canvas canvas = root.AddComponent<Canvas>();

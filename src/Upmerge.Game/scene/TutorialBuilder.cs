@@ -29,6 +29,7 @@ public static class TutorialBuilder
 
         GameObject blocker = Widgets.Node(scene, "ScreenBlocker", layer.Transform, 0f, 212f, DesignSize.Width, 1120f - 212f);
         Widgets.Panel(blocker, Palette.Dim.WithAlpha(0.35f), 0f, raycast: true);
+        FadesIn(blocker);
         blocker.SetActive(false);
         tutorial.ScreenBlocker = blocker;
 
@@ -127,6 +128,7 @@ public static class TutorialBuilder
         // Over the screen above the bar, drawn under the bar's own buttons.
         GameObject blocking = Widgets.Node(scene, "TutorialBlockingImage", bar.Transform, 0f, -1120f, DesignSize.Width, 1120f);
         lower.TutorialBlockingImage = Widgets.Panel(blocking, Palette.Dim.WithAlpha(0.45f), 0f, raycast: true);
+        FadesIn(blocking);
         blocking.Transform.SetSiblingIndex(1);
         blocking.SetActive(false);
 
@@ -174,6 +176,9 @@ public static class TutorialBuilder
         go.SetActive(false);
         return animator;
     }
+
+    /// <summary>The partial dim comes in softly, with whatever pop-up shows at the same time.</summary>
+    private static void FadesIn(GameObject dim) => dim.AddComponent<FadeInOnEnable>().Group = dim.AddComponent<CanvasGroup>();
 
     private static AnimatorState Bob(string name, float depth) => new(name, 0.8f, true, null,
         new AnimationTrack(string.Empty, AnimatedProperty.OffsetY, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, depth), new Keyframe(0.8f, 0f))));

@@ -14,7 +14,7 @@ public static class WheelBuilder
 {
     private const float WheelSize = 600f;
     private const float SlotRadius = 205f;
-    private const float WheelTop = 300f;
+    private const float WheelTop = 372f;
     private const int SlotCount = 10;
     private const float IconSize = 34f;
 
@@ -91,14 +91,18 @@ public static class WheelBuilder
         // The run ends with a reward: the wheel stays until one is taken.
         element.ClosesOnBack = false;
         root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.Dim, 0f, raycast: true);
-        Widgets.Term(Widgets.Node(scene, "Title", root.Transform, 40f, 150f, 670f, 80f), "WHEEL_TITLE", 52f, Palette.Gold, outline: true);
-        Widgets.Term(Widgets.Node(scene, "Subtitle", root.Transform, 60f, 222f, 630f, 50f), "WHEEL_SUBTITLE", 28f, Palette.TextLight, outline: true);
+        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
+        // The wheel and its words grow in; the backdrop covers the whole window from the fade's first frame.
+        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
+        element.ZoomTarget = content.Transform;
+        // Title, subtitle, pointer, wheel and button stand between the top bar (to y 210) and the lower bar (from y 1120).
+        Widgets.Term(Widgets.Node(scene, "Title", content.Transform, 40f, 214f, 670f, 58f), "WHEEL_TITLE", 46f, Palette.Gold, outline: true);
+        Widgets.Term(Widgets.Node(scene, "Subtitle", content.Transform, 60f, 272f, 630f, 38f), "WHEEL_SUBTITLE", 26f, Palette.TextLight, outline: true);
 
         SpinningWheel wheel = layer.GameObject.AddComponent<SpinningWheel>();
         float left = (DesignSize.Width - WheelSize) / 2f;
-        Widgets.Panel(Widgets.Node(scene, "WheelRim", root.Transform, left - 16f, WheelTop - 16f, WheelSize + 32f, WheelSize + 32f), Palette.Badge, (WheelSize + 32f) / 2f, Palette.Outline);
-        GameObject disc = Widgets.Node(scene, "Wheel", root.Transform, left, WheelTop, WheelSize, WheelSize);
+        Widgets.Panel(Widgets.Node(scene, "WheelRim", content.Transform, left - 16f, WheelTop - 16f, WheelSize + 32f, WheelSize + 32f), Palette.Badge, (WheelSize + 32f) / 2f, Palette.Outline);
+        GameObject disc = Widgets.Node(scene, "Wheel", content.Transform, left, WheelTop, WheelSize, WheelSize);
         wheel.WheelImage = Widgets.Panel(disc, Color.FromBytes(0xFF, 0xF4, 0xDE), WheelSize / 2f, Color.FromBytes(0xF6, 0xE0, 0xB8));
         wheel.Wheel = disc.Transform;
 
@@ -133,11 +137,12 @@ public static class WheelBuilder
         Widgets.Panel(glow, new Color(1f, 0.9f, 0.3f, 0.45f), 60f, new Color(1f, 0.75f, 0.2f, 0.25f));
         highlight.SetActive(false);
 
-        GameObject hub = Widgets.Node(scene, "Hub", root.Transform, 375f - 50f, WheelTop + (WheelSize / 2f) - 50f, 100f, 100f);
+        GameObject hub = Widgets.Node(scene, "Hub", content.Transform, 375f - 50f, WheelTop + (WheelSize / 2f) - 50f, 100f, 100f);
         Widgets.Panel(hub, Palette.Gold, 50f, Palette.Ribbon);
         Widgets.Picture(Widgets.Node(scene, "Star", hub.Transform, 20f, 20f, 60f, 60f), "twemoji/star");
 
-        GameObject notch = Widgets.Node(scene, "Notch", root.Transform, 375f - 45f, WheelTop - 70f, 90f, 90f);
+        // The pointer hand rests on the rim, below the subtitle and above the top card's picture and words.
+        GameObject notch = Widgets.Node(scene, "Notch", content.Transform, 375f - 38f, WheelTop - 60f, 76f, 76f);
         Widgets.Picture(notch, "twemoji/pointing_down");
         notch.Transform.Pivot = new Vector2(0.5f, 0.2f);
         Animator wobble = notch.AddComponent<Animator>();
@@ -148,10 +153,10 @@ public static class WheelBuilder
         wobble.AddTransition(new AnimatorTransition(null, "Idle", "Spinning", AnimatorCondition.BoolFalse));
         wheel.NotchSimpleRotate = wobble;
 
-        GameObject spin = Widgets.Node(scene, "SpinButton", root.Transform, (DesignSize.Width - 340f) / 2f, WheelTop + WheelSize + 70f, 340f, 110f);
+        GameObject spin = Widgets.Node(scene, "SpinButton", content.Transform, (DesignSize.Width - 340f) / 2f, WheelTop + WheelSize + 28f, 340f, 100f);
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
-        Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 100f), "WHEEL_SPIN", 52f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
-        wheel.Confetti = [ConfettiBuilder.Build(scene, root.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, root.Transform, 630f, 260f, Palette.TileWrap)];
+        Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 90f), "WHEEL_SPIN", 50f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        wheel.Confetti = [ConfettiBuilder.Build(scene, content.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, content.Transform, 630f, 260f, Palette.TileWrap)];
         root.SetActive(false);
     }
 

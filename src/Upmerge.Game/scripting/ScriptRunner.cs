@@ -32,6 +32,9 @@ public sealed class ScriptRunner
 
     private Scene Scene => _session.Scene;
 
+    /// <summary>Called after every frame the script runs.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Run(IEnumerable<string> lines)
     {
         int number = 0;
@@ -62,22 +65,41 @@ public sealed class ScriptRunner
     {
         for (int i = 0; i < frames; i++)
         {
-            if (_session.HasQuit)
-            {
-                throw new ArgumentException("the game has quit; use restart to start it again");
-            }
-            _clock.Step();
-            Scene.Frame();
+            LongFrame(1);
         }
     }
 
-    private void Execute(string line)
+    /// <summary>Runs one frame that covers the time of the given number of frames.</summary>
+    private void LongFrame(int frames)
+    {
+        if (_session.HasQuit)
+        {
+            throw new ArgumentException("the game has quit; use restart to start it again");
+        }
+        // The scene's guard against a stalled window would cut a long frame short.
+        Scene.Time.MaximumDeltaTime = Math.Max(Scene.Time.MaximumDeltaTime, (frames + 1) / 30.0);
+        _clock.Step(frames);
+        Scene.Frame();
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>Runs one line; a line that cannot be run throws an <see cref="ArgumentException"/> or a <see cref="FormatException"/>.</summary>
+    public void Execute(string line)
     {
         string[] w = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         switch (w[0])
         {
             case "frames":
                 Step(Int(w, 1));
+                break;
+            case "step":
+                LongFrame(Positive(w, 1));
+                break;
+            case "seed":
+                Seeds.Apply(Int(w, 1));
+                break;
+            case "input":
+                Queue(w);
                 break;
             case "wait":
                 Step((int)Math.Ceiling((Number(w, 1) * 30.0) - 1e-9));
@@ -104,6 +126,12 @@ public sealed class ScriptRunner
             case "hold":
                 Need(w, 3);
                 Tap(string.Join(' ', w, 1, w.Length - 2), Number(w, w.Length - 1));
+                break;
+            case "scroll":
+                Need(w, 3);
+                Scene.Input.PointerMove(Centre(string.Join(' ', w, 1, w.Length - 2)));
+                Scene.Input.Scroll(Centre(string.Join(' ', w, 1, w.Length - 2)), (float)Number(w, w.Length - 1));
+                Step(1);
                 break;
             case "key":
                 Need(w, 2);
@@ -134,6 +162,48 @@ public sealed class ScriptRunner
                 break;
             default:
                 throw new ArgumentException("unknown command " + w[0]);
+        }
+    }
+
+    /// <summary>
+    /// Input for the next frame to take, without running a frame: "input tap TARGET", "input drag A B",
+    /// "input press TARGET", "input move TARGET", "input release TARGET", "input key KEY".
+    /// </summary>
+    private void Queue(string[] w)
+    {
+        Need(w, 3);
+        switch (w[1])
+        {
+            case "tap":
+                // A press moves the pointer there first, as a release does.
+                Vector2 at = Centre(Rest(w, 2));
+                Scene.Input.PointerDown(at);
+                Scene.Input.PointerUp(at);
+                break;
+            case "drag":
+                Need(w, 4);
+                // The first move starts the drag, the second brings the piece over the target.
+                Vector2 a = Centre(w[2]);
+                Vector2 b = Centre(w[3]);
+                Scene.Input.PointerDown(a);
+                Scene.Input.PointerMove(Vector2.Lerp(a, b, 0.5f));
+                Scene.Input.PointerMove(b);
+                Scene.Input.PointerUp(b);
+                break;
+            case "press":
+                Scene.Input.PointerDown(Centre(Rest(w, 2)));
+                break;
+            case "move":
+                Scene.Input.PointerMove(Centre(Rest(w, 2)));
+                break;
+            case "release":
+                Scene.Input.PointerUp(Centre(Rest(w, 2)));
+                break;
+            case "key":
+                Scene.Input.KeyPress(KeyOf(w[2]));
+                break;
+            default:
+                throw new ArgumentException("unknown input " + w[1]);
         }
     }
 
@@ -219,6 +289,12 @@ public sealed class ScriptRunner
     {
         Need(w, i + 1);
         return int.Parse(w[i], NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
+
+    private static int Positive(string[] w, int i)
+    {
+        int n = Int(w, i);
+        return n >= 1 ? n : throw new ArgumentException(w[0] + " needs a whole number above 0");
     }
 
     private static double Number(string[] w, int i)

@@ -15,8 +15,8 @@ public sealed class AchievementToast : Component
     public const float SlideTime = 0.35f;
     public const float HoldTime = 2.2f;
 
-    /// <summary>The banner's top edge while it is shown, and while it waits above the screen.</summary>
-    public const float ShownTop = 24f;
+    /// <summary>The banner's top edge while it is shown (below the top bar, clear of the coin counter and level star), and while it waits above the screen.</summary>
+    public const float ShownTop = 222f;
     public const float HiddenTop = -150f;
 
     private readonly Queue<(string Heading, string Title, bool Unlock)> _waiting = new();
@@ -53,8 +53,9 @@ public sealed class AchievementToast : Component
         _waiting.Enqueue((Translate("ACHIEVEMENT_UNLOCKED"), Translate(titleKey), true));
     }
 
-    /// <summary>Queues the banner that greets the player the service signed in.</summary>
-    public void EnqueueSignIn(string playerName) => _waiting.Enqueue((Translate("GAMES_SIGNED_IN"), playerName, false));
+    /// <summary>Queues the banner that greets the player the service signed in, by their real name (or "Player" without one).</summary>
+    public void EnqueueSignIn(string realName) =>
+        _waiting.Enqueue((Translate("GAMES_SIGNED_IN"), PlayerDisplayName.Shown(realName, Translate(PlayerDisplayName.FallbackKey)), false));
 
     protected override void OnEnable()
     {

@@ -89,7 +89,7 @@ public sealed class LocalAchievementsScreen : Component
         }
         SetText(TitleText, Translate(text, "ACHIEVEMENTS_TITLE"));
         SetText(CloseLabel, Translate(text, "ACHIEVEMENTS_CLOSE"));
-        SetText(PlayerText, string.Format(CultureInfo.InvariantCulture, Translate(text, "ACHIEVEMENTS_PLAYER"), _service?.LocalPlayerName ?? string.Empty));
+        SetText(PlayerText, string.Format(CultureInfo.InvariantCulture, Translate(text, "ACHIEVEMENTS_PLAYER"), PlayerDisplayName.Shown(_service?.RealName ?? string.Empty, Translate(text, PlayerDisplayName.FallbackKey))));
         SetText(CountText, string.Format(CultureInfo.InvariantCulture, Translate(text, "ACHIEVEMENTS_COUNT"), unlocked, shown));
     }
 

@@ -11,7 +11,9 @@ namespace Upmerge.Game.Services;
 /// replaced atomically on every change. Answers come one frame after the request, on the main
 /// thread. A report is refused while nobody is signed in, for an empty id or a percentage that is
 /// not a number, and when the file cannot be written (the accepted value then stays as it was).
-/// A percentage never goes down; reaching 100 unlocks the achievement once.
+/// A percentage never goes down; reaching 100 unlocks the achievement once. The account name is
+/// the player's key in the file and is never shown: the screens show <see cref="RealName"/>, and
+/// the sign-in is announced only when it changes (the first start, or another account).
 /// </summary>
 public sealed class LocalGamesService : IGamesService
 {
@@ -23,10 +25,11 @@ public sealed class LocalGamesService : IGamesService
     private Dictionary<string, Dictionary<string, double>> _players = new(StringComparer.Ordinal);
     private string _signedIn = string.Empty;
 
-    public LocalGamesService(string path, string playerName, Engine.Timing.Timing timing)
+    public LocalGamesService(string path, string playerName, Engine.Timing.Timing timing, string realName = "")
     {
         _path = path;
         _playerName = playerName.Trim();
+        RealName = realName.Trim();
         _timing = timing;
         Load();
     }
@@ -34,7 +37,7 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>An achievement reached 100 % for the signed-in player; its id.</summary>
     public event Action<string>? AchievementUnlocked;
 
-    /// <summary>The service signed the local player in; their name.</summary>
+    /// <summary>The service signed in a player other than the one signed in last; their real name (empty when the account has none).</summary>
     public event Action<string>? SignedIn;
 
     /// <summary>The game asked for the achievements screen.</summary>
@@ -43,6 +46,9 @@ public sealed class LocalGamesService : IGamesService
     public bool IsAuthenticated { get; private set; }
 
     public string LocalPlayerName => IsAuthenticated ? _playerName : string.Empty;
+
+    /// <summary>The account's real name, for the screens; empty when the system has none.</summary>
+    public string RealName { get; }
 
     /// <summary>The computer's user name, the local player.</summary>
     public static string OsUserName() => Environment.UserName;
@@ -72,7 +78,7 @@ public sealed class LocalGamesService : IGamesService
             onFinished(false);
             yield break;
         }
-        bool greet = !IsAuthenticated;
+        bool greet = !IsAuthenticated && _signedIn != _playerName;
         IsAuthenticated = true;
         if (_signedIn != _playerName)
         {
@@ -83,7 +89,7 @@ public sealed class LocalGamesService : IGamesService
         onFinished(true);
         if (greet)
         {
-            SignedIn?.Invoke(_playerName);
+            SignedIn?.Invoke(RealName);
         }
     }
 

@@ -36,6 +36,9 @@ public sealed class LocalNotificationsManager : HRXSingleton<LocalNotificationsM
     public const double SEVEN_DAY_AWAY_DELAY_SECONDS = 604800;
     public const double FOURTEEN_DAY_AWAY_DELAY_SECONDS = 1209600;
 
+    /// <summary>The longest the game waits at quit for the reminders to reach the system.</summary>
+    public static readonly TimeSpan QuitWaitLimit = TimeSpan.FromSeconds(5);
+
     private readonly List<int> _notificationKeys = [];
     private bool _reportedMissingService;
 
@@ -180,12 +183,19 @@ public sealed class LocalNotificationsManager : HRXSingleton<LocalNotificationsM
         }
     }
 
-    /// <summary>Closing the game schedules the reminders too, unless they were scheduled when it went to the background.</summary>
+    /// <summary>
+    /// Closing the game schedules the reminders too, unless they were scheduled when it went to the
+    /// background, and waits (a bounded time) until the system has them: the game may end next.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
         if (!Scene.IsPaused)
         {
             SetNotification();
+        }
+        if (Scene.Services.TryGet<ILocalNotificationService>() is { } service && !service.WaitUntilHandedOver(QuitWaitLimit))
+        {
+            HRXDebug.LogWarning("The reminders were still being handed to the system when the game closed.");
         }
     }
 

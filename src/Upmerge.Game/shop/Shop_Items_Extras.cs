@@ -471,6 +471,8 @@ public sealed partial class Shop_Items_Extras : Component
             ShopCanvas.Enabled = false;
         }
         Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SHOP_UI_ELEMENT_NAME, false);
+        // The lower bar comes back as it is in play, which also lifts the shop tutorial's board blocker.
+        LowerStatusScript.SharedInstance?.Show(true, false, false, false);
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
         if (ShopVisitsCounter == PublicVariables.SHOP_VISIT_COUNT_TO_SHOW_AD)
         {

@@ -5,6 +5,7 @@ using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Services;
+using Upmerge.Game.Tutorials;
 using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.Shop;
@@ -234,6 +235,7 @@ public sealed class Shopping_Buttons : Component
                 PriceDisplayText.Content = Translate(FREE_KEY);
             }
             shop.ShowCloseShopTutorial();
+            Tutorial.SharedInstance?.OpenBoxTutorial();
             gm.AllowClickerAndGifts(true);
             AudioManager.Instance?.PlaySFX(SoundNames.BuyingFromShopSoundFX);
         }

@@ -12,8 +12,9 @@ namespace Upmerge.Game.Ui;
 
 /// <summary>
 /// The feedback pop-up with one of three contents: a level-up (its coin reward flying to the coin
-/// counter), which hides itself after a few seconds; an upgraded gift; an item received for watching
-/// an advertisement. The last two wait for the close button.
+/// counter, its tile, or else what the next level brings), which hides itself after a few seconds
+/// or at once with its own "Carry on" button; an upgraded gift; an item received for watching an
+/// advertisement. The last two wait for the close button.
 /// </summary>
 public sealed class FeedBackManager : Component
 {
@@ -22,6 +23,11 @@ public sealed class FeedBackManager : Component
 
     /// <summary>Term key of the level-up title; its text holds a "{0}" for the level reached.</summary>
     public const string LEVEL_UP_KEY = "FEEDBACK_LEVEL_UP";
+
+    /// <summary>Term keys of the next level's reward, shown when this level brought none: a tile ("{0}" the level), coins ("{0}" the level, "{1}" the coins), or the next run's coins.</summary>
+    public const string NEXT_TILE_KEY = "FEEDBACK_LEVEL_UP_NEXT_TILE";
+    public const string NEXT_COINS_KEY = "FEEDBACK_LEVEL_UP_NEXT_COINS";
+    public const string NEXT_RUN_KEY = "FEEDBACK_LEVEL_UP_NEXT_RUN";
 
     public static readonly Vector2 FLYING_REWARD_END_SIZE = new(50f, 50f);
     public static readonly Vector2 FLYING_REWARD_START_SIZE = new(100f, 100f);
@@ -63,6 +69,12 @@ public sealed class FeedBackManager : Component
     /// <summary>Shown in place of the coin reward when the level granted a tile.</summary>
     public Text? TileRewardText { get; set; }
 
+    /// <summary>Shown in place of a reward when the level brought none: what the next reward is.</summary>
+    public Text? NextRewardText { get; set; }
+
+    /// <summary>The level-up's own button: ends the notice before its time.</summary>
+    public Button? CarryOnButton { get; set; }
+
     public RectTransform? FloatToDestination { get; set; }
 
     public Image? ShowItemRecived { get; set; }
@@ -87,18 +99,23 @@ public sealed class FeedBackManager : Component
             LevelText.Content = string.Format(CultureInfo.CurrentCulture, text.Translate(LEVEL_UP_KEY), xp.CurrentLevel);
         }
         TileRewardText?.GameObject.SetActive(tileReward);
+        bool paid = !tileReward && rewardMoney > 0f;
+        ShowNextReward(!tileReward && !paid);
         Show();
         if (MoneyRewardText != null)
         {
-            MoneyRewardText.GameObject.SetActive(!tileReward);
-            if (!tileReward && animate)
+            MoneyRewardText.GameObject.SetActive(paid);
+            if (paid)
+            {
+                MoneyRewardText.Content = "+ " + rewardMoney.ToString(CultureInfo.CurrentCulture);
+            }
+            if (paid && animate)
             {
                 if (ObjectToScale != null)
                 {
                     ObjectToScale.LocalScale = Vector2.One;
                 }
                 ObjectToAnimate?.SetActive(true);
-                MoneyRewardText.Content = "+ " + rewardMoney.ToString(CultureInfo.CurrentCulture);
                 AudioManager.Instance?.PlaySFX(SoundNames.HistoricalAntiquesCashRegisterOpenDing);
                 _isMoving = true;
             }
@@ -159,6 +176,7 @@ public sealed class FeedBackManager : Component
 
     protected override void ListenWhileEnabled(Listeners listeners) => listeners
         .On(CloseButton?.OnClick, CloseScreen)
+        .On(CarryOnButton?.OnClick, CloseScreen)
         .On(Element?.BackPressed, CloseScreen);
 
     /// <summary>The level-up reward flies towards the coin counter, by a share of the way that grows to all of it over 10 s.</summary>
@@ -187,6 +205,44 @@ public sealed class FeedBackManager : Component
         {
             SharedInstance = null;
         }
+    }
+
+    /// <summary>
+    /// A level that brought nothing tells what comes next: in a prestige run the next level's coins
+    /// (or its tile), in the first run the next level that grants a tile, else that the next run's
+    /// levels pay coins.
+    /// </summary>
+    private void ShowNextReward(bool show)
+    {
+        if (NextRewardText == null)
+        {
+            return;
+        }
+        NextRewardText.GameObject.SetActive(show);
+        if (!show || XpSystem.SharedInstance is not { } xp || Scene.Services.TryGet<ILocalization>() is not { } text)
+        {
+            return;
+        }
+        int level = xp.CurrentLevel;
+        bool tiles = xp.CanGrantTile;
+        string content = text.Translate(NEXT_RUN_KEY);
+        for (int next = level + 1; next <= XpSystem.ALLOWED_LEVEL_COUNT; next++)
+        {
+            if (tiles && XpSystem.IsTileLevel(next))
+            {
+                content = string.Format(CultureInfo.CurrentCulture, text.Translate(NEXT_TILE_KEY), next);
+                break;
+            }
+            if (Prestige.PrestigeManager.IsPrestiged)
+            {
+                float coins = XpSystem.RewardCoins(next);
+                content = coins > 0f
+                    ? string.Format(CultureInfo.CurrentCulture, text.Translate(NEXT_COINS_KEY), next, TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(coins))
+                    : string.Empty;
+                break;
+            }
+        }
+        NextRewardText.Content = content;
     }
 
     private void Show() => Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);

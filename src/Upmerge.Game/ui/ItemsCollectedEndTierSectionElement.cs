@@ -3,17 +3,21 @@ using Upmerge.Engine.Scene;
 
 namespace Upmerge.Game.Ui;
 
-/// <summary>The collection book's last section: the top-tier end items in three centred rows of three, three and four.</summary>
+/// <summary>
+/// The collection book's last section: the top-tier end items in three centred rows of three, three
+/// and four, on the chapters' grid (the same card size and spacing), so the row of four fits the page
+/// as the chapters' rows do.
+/// </summary>
 public sealed class ItemsCollectedEndTierSectionElement : Component
 {
     public const int FIRST_ROW_LAST_INDEX = 2;
     public const int SECOND_ROW_LAST_INDEX = 5;
     public const int GROUP_TIER = 4;
-    public const float ROW_SPACING = 14f;
+    public const float ROW_SPACING = ItemsCollectedTierSectionElement.CARD_SPACING;
     public const float TITLE_HEIGHT = 84f;
     public const float BOTTOM_PADDING = 40f;
 
-    public static readonly Vector2 END_TIER_ITEMS_SIZE_DELTA = new(180f, 180f);
+    public static readonly Vector2 END_TIER_ITEMS_SIZE_DELTA = new(ItemsCollectedTierSectionElement.CARD_SIZE, ItemsCollectedTierSectionElement.CARD_SIZE);
 
     public RectTransform? FirstRowGroup { get; set; }
 
@@ -45,8 +49,7 @@ public sealed class ItemsCollectedEndTierSectionElement : Component
         float width = Transform.Size.X;
         float size = END_TIER_ITEMS_SIZE_DELTA.X;
         int count = row.ChildCount;
-        // Four cards of 180 fill the page's width: the gap shrinks to what is left.
-        float gap = count > 1 ? Math.Min(16f, (width - (count * size)) / (count - 1)) : 0f;
+        float gap = ItemsCollectedTierSectionElement.CARD_SPACING;
         float left = (width - ((count * size) + ((count - 1) * gap))) / 2f;
         for (int i = 0; i < count; i++)
         {

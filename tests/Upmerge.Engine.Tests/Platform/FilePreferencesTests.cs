@@ -23,6 +23,7 @@ public sealed class FilePreferencesTests : IDisposable
         before.SetFloat("volume", 0.1f);
         before.SetFloat("tiny", -1.17549435E-38f);
         before.SetString("name", "Zoë \"the\" \U0001F600\n");
+        before.Save();
 
         var after = new FilePreferences(_path);
 
@@ -40,7 +41,9 @@ public sealed class FilePreferencesTests : IDisposable
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            new FilePreferences(_path).SetFloat("volume", 0.75f);
+            var prefs = new FilePreferences(_path);
+            prefs.SetFloat("volume", 0.75f);
+            prefs.Save();
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
             Assert.Equal(0.75f, new FilePreferences(_path).GetFloat("volume"));
@@ -72,17 +75,43 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetInt("a", 1);
         prefs.SetInt("b", 2);
         prefs.SetInt("c", 3);
+        prefs.Save();
 
         prefs.DeleteKey("a");
+        prefs.Save();
         Assert.False(new FilePreferences(_path).HasKey("a"));
         Assert.True(new FilePreferences(_path).HasKey("b"));
 
         prefs.DeleteAll();
+        prefs.Save();
         var after = new FilePreferences(_path);
 
         Assert.False(prefs.HasKey("b"));
         Assert.False(after.HasKey("b"));
         Assert.False(after.HasKey("c"));
+    }
+
+    [Fact]
+    public void Changes_are_written_together_by_one_save_and_a_save_without_changes_writes_nothing()
+    {
+        var prefs = new FilePreferences(_path);
+        for (int key = 1; key <= 6; key++)
+        {
+            prefs.SetInt("LN" + key, key);
+        }
+        prefs.SetString("LNKEYS", "1,2,3,4,5,6");
+        Assert.False(File.Exists(_path));
+
+        prefs.Save();
+        DateTime written = File.GetLastWriteTimeUtc(_path);
+        File.SetLastWriteTimeUtc(_path, written.AddHours(-1));
+        prefs.SetInt("LN1", 1);
+        prefs.Save();
+
+        var after = new FilePreferences(_path);
+        Assert.Equal(6, after.GetInt("LN6"));
+        Assert.Equal("1,2,3,4,5,6", after.GetString("LNKEYS"));
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(_path));
     }
 
     [Theory]
@@ -103,6 +132,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(logs.Entries, e => e.Type == LogType.Warning && e.Message.Contains(".unreadable", StringComparison.Ordinal));
 
         prefs.SetInt("level", 5);
+        prefs.Save();
         Assert.Equal(5, new FilePreferences(_path).GetInt("level"));
         Assert.Equal(contents, File.ReadAllText(_path + ".unreadable"));
     }
@@ -115,6 +145,7 @@ public sealed class FilePreferencesTests : IDisposable
 
         var prefs = new FilePreferences(_path);
         prefs.SetString("k", "v");
+        prefs.Save();
 
         Assert.Equal(junk, File.ReadAllBytes(_path + ".unreadable"));
         Assert.Equal("v", new FilePreferences(_path).GetString("k"));

@@ -288,6 +288,60 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_marked_component_hears_pause_and_quit_last_after_the_preferences_are_written_and_resume_first()
+    {
+        using var folder = new TempFolder();
+        string prefsFile = folder.File("prefs.json");
+        var prefs = new FilePreferences(prefsFile);
+        Scene.Services.Register<IPreferences>(prefs);
+        LastListener last = Scene.CreateObject("last").AddComponent<LastListener>();
+        last.Journal = _journal;
+        last.Observe = () => File.Exists(prefsFile) ? " prefs " + new FilePreferences(prefsFile).GetString("k") : " no prefs";
+        Add(Scene.CreateObject("first"), "first");
+        Add(Scene.CreateObject("second"), "second");
+        Scene.Flush();
+        _journal.Clear();
+        int events = 0;
+        foreach (Probe probe in Scene.Components.OfType<Probe>())
+        {
+            probe.OnApplicationEvent = _ => prefs.SetString("k", "v" + ++events);
+        }
+
+        Scene.ApplicationPause(true);
+        Scene.ApplicationPause(false);
+        Scene.ApplicationQuit();
+
+        Assert.Equal(
+            [
+                "first.OnApplicationPause(True)", "second.OnApplicationPause(True)", "last.OnApplicationPause(True) prefs v2",
+                "last.OnApplicationPause(False) prefs v2", "first.OnApplicationPause(False)", "second.OnApplicationPause(False)",
+                "first.OnApplicationQuit", "second.OnApplicationQuit", "last.OnApplicationQuit prefs v6",
+            ],
+            _journal);
+    }
+
+    [Fact]
+    public void Preferences_changed_during_a_frame_are_written_once_at_its_end()
+    {
+        using var folder = new TempFolder();
+        string prefsFile = folder.File("prefs.json");
+        var prefs = new FilePreferences(prefsFile);
+        Scene.Services.Register<IPreferences>(prefs);
+        Probe writer = Add(Scene.CreateObject("writer"), "writer");
+        writer.OnUpdate = _ =>
+        {
+            prefs.SetInt("a", 1);
+            prefs.SetInt("b", 2);
+            Assert.False(File.Exists(prefsFile));
+        };
+        Scene.Flush();
+
+        _host.Step();
+
+        Assert.Equal(2, new FilePreferences(prefsFile).GetInt("b"));
+    }
+
+    [Fact]
     public void A_failing_pause_handler_does_not_keep_the_others_from_hearing_it()
     {
         using var logs = new LogCapture();

@@ -16,6 +16,9 @@ public sealed class Probe : Component
 
     public Action<Probe>? OnUpdate { get; set; }
 
+    /// <summary>Called on pause, resume and quit, after the call is noted.</summary>
+    public Action<Probe>? OnApplicationEvent { get; set; }
+
     protected internal override void Awake()
     {
         Record(nameof(Awake));
@@ -38,9 +41,17 @@ public sealed class Probe : Component
 
     protected internal override void OnDestroy() => Record(nameof(OnDestroy));
 
-    protected internal override void OnApplicationPause(bool paused) => Record(nameof(OnApplicationPause) + "(" + paused + ")");
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        Record(nameof(OnApplicationPause) + "(" + paused + ")");
+        OnApplicationEvent?.Invoke(this);
+    }
 
-    protected internal override void OnApplicationQuit() => Record(nameof(OnApplicationQuit));
+    protected internal override void OnApplicationQuit()
+    {
+        Record(nameof(OnApplicationQuit));
+        OnApplicationEvent?.Invoke(this);
+    }
 
     private void Record(string call)
     {

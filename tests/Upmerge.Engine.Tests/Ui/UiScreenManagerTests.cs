@@ -55,6 +55,39 @@ public sealed class UiScreenManagerTests
     }
 
     [Fact]
+    public void An_element_with_a_zoom_target_fades_whole_and_grows_only_the_target()
+    {
+        UiElement popUp = Element(PopUp, "Card");
+        RectTransform card = _host.Scene.CreateObject("card", popUp.Transform).Transform;
+        popUp.ZoomTarget = card;
+
+        _screens.Show(PopUp, "Card");
+        _host.Step();
+        _host.Step();
+
+        Assert.True(popUp.IsAnimating);
+        // The backdrop (the element itself) keeps its full size from the first frame: no smaller dim rectangle.
+        Assert.Equal(Vector2.One, popUp.Transform.LocalScale);
+        Assert.InRange(card.LocalScale.X, 0.92f, 0.999f);
+        _host.Step(12);
+        Assert.Equal(Vector2.One, card.LocalScale);
+    }
+
+    [Fact]
+    public void An_element_that_does_not_zoom_only_fades()
+    {
+        UiElement page = Element(PopUp, "Page");
+        page.Zooms = false;
+
+        _screens.Show(PopUp, "Page");
+        _host.Step();
+
+        Assert.True(page.IsAnimating);
+        Assert.InRange(page.GetComponent<CanvasGroup>()!.Alpha, 0.01f, 0.99f);
+        Assert.Equal(Vector2.One, page.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Show_brings_the_element_in_front_of_its_siblings()
     {
         UiElement first = Element(PopUp, "First");

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
 using Upmerge.Game.Scripting;
-using Upmerge.Game.Tests.TutorialTests;
 
 namespace Upmerge.Game.Tests.EndToEnd;
 

@@ -17,9 +17,9 @@ public sealed partial class SceneTranslationTests : IDisposable
 {
     /// <summary>
     /// Texts with letters that are not the game's words, so no term shows them:
-    /// the name of the desktop user, which the games service's sign-in banner greets.
+    /// the real name of the desktop user, which the games service's sign-in banner greets.
     /// </summary>
-    private static readonly HashSet<string> NotTranslated = new(StringComparer.Ordinal) { LocalGamesService.OsUserName() };
+    private static readonly HashSet<string> NotTranslated = new(StringComparer.Ordinal) { PlayerDisplayName.ForThisComputer(LocalGamesService.OsUserName()) };
 
     private readonly MarkedContent _content = new();
 

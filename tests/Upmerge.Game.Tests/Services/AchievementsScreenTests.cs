@@ -16,6 +16,9 @@ public sealed class AchievementsScreenTests : IDisposable
 
     private AchievementToast Toast => _a.Game.Scene.FindObjectOfType<AchievementToast>()!;
 
+    /// <summary>The name the screens show for this computer's user: the real name, or "Player"; never the account name.</summary>
+    private static string ShownName => PlayerDisplayName.Shown(PlayerDisplayName.ForThisComputer(LocalGamesService.OsUserName()), "Player");
+
     [Fact]
     public void Signed_out_the_achievements_button_signs_in_and_signed_in_it_lists_every_achievement_with_its_accepted_progress()
     {
@@ -26,7 +29,7 @@ public sealed class AchievementsScreenTests : IDisposable
         // The silent sign-in is seen: the banner greets the player.
         Assert.True(Toast.IsShowing);
         Assert.Equal("Signed in to Games", Toast.Heading!.Content);
-        Assert.Equal(LocalGamesService.OsUserName(), Toast.Title!.Content);
+        Assert.Equal(ShownName, Toast.Title!.Content);
 
         _a.Merges(50);
         _a.Game.Gm.LifeTimePrestigeCount = 1;
@@ -42,7 +45,7 @@ public sealed class AchievementsScreenTests : IDisposable
         Assert.Equal("50%", merger.Percent.Content);
         Assert.Equal(0.5f, merger.Fill.FillAmount);
         Assert.Equal("1 of 48 unlocked", Screen.CountText!.Content);
-        Assert.Equal("Signed in as " + LocalGamesService.OsUserName(), Screen.PlayerText!.Content);
+        Assert.Equal("Signed in as " + ShownName, Screen.PlayerText!.Content);
         Assert.Equal(48 * Screen.RowStep, Screen.Content!.SizeDelta.Y);
 
         _a.Game.Tap(Screen.CloseButton!.GameObject);
@@ -102,5 +105,44 @@ public sealed class AchievementsScreenTests : IDisposable
         reread.Authenticate(_ => { });
         _a.Game.Step(1);
         Assert.Equal(40.0, reread.AcceptedProgress("upmerge_achievement_pro_merger"));
+    }
+
+    [Fact]
+    public void The_sign_in_is_announced_with_the_real_name_only_when_the_signed_in_account_changes()
+    {
+        string path = Path.Combine(_a.DataFolder, "names-" + LocalGamesService.FileName);
+        var announced = new List<string>();
+        LocalGamesService SignIn(string account, string realName)
+        {
+            var service = new LocalGamesService(path, account, _a.Game.Scene.Timing, realName);
+            service.SignedIn += announced.Add;
+            service.Authenticate(_ => { });
+            _a.Game.Step(1);
+            // A second sign-in of the same run is no change either.
+            service.Authenticate(_ => { });
+            _a.Game.Step(1);
+            return service;
+        }
+
+        SignIn("ann", "Ann Smith");
+        SignIn("ann", "Ann Smith");
+        LocalGamesService other = SignIn("root", string.Empty);
+        SignIn("root", string.Empty);
+
+        Assert.Equal(["Ann Smith", string.Empty], announced);
+        Assert.Equal("root", other.LocalPlayerName);
+        Assert.Equal(string.Empty, other.RealName);
+    }
+
+    [Fact]
+    public void The_banner_sits_below_the_top_bar_and_greets_an_account_without_a_real_name_as_player()
+    {
+        Toast.EnqueueSignIn(string.Empty);
+        _a.Game.Wait(AchievementToast.SlideTime + 0.1);
+
+        Assert.True(Toast.IsShowing);
+        Assert.Equal("Player", Toast.Title!.Content);
+        Engine.Geometry.Rect banner = Toast.Banner!.Transform.WorldBounds;
+        Assert.True(banner.Y >= 210f, "the banner's top " + banner.Y + " is on the top bar");
     }
 }

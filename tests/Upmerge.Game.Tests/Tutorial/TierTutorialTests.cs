@@ -45,6 +45,30 @@ public sealed class TierTutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_shops_free_first_buy_points_at_its_box_and_closing_the_shop_frees_the_board()
+    {
+        Reach(Items.DoorKnob);
+        _game.CloseDiscoveryPopUp();
+        _game.ReadDialogue();
+        Upmerge.Game.Shop.Shop_Items_Extras shop = Upmerge.Game.Shop.Shop_Items_Extras.SharedInstance!;
+
+        _game.Tap(Lower.ShopButton!.GameObject);
+        _game.RunUntil(() => shop.IsShown, 30);
+        Upmerge.Game.Shop.Shopping_Buttons fishPen = shop.BuyingButtonsList.Find(row => row.CurrentItem == Items.FishPen)!;
+        _game.Tap(fishPen.RowButton!.GameObject);
+        TileScript boxTile = _game.Pool.AllTiles.Find(t => t.CrateOnTile is { CurrentItem: Items.FishPen } crate && crate.GameObject.ActiveSelf)!;
+        Assert.True(_game.Gm.HandDirection!.ActiveSelf);
+        Assert.Same(boxTile.Transform, _game.Gm.HandDirection.Transform.Parent);
+
+        _game.Tap(shop.CloseShopButtons[0].GameObject);
+        _game.RunUntil(() => !shop.IsShown, 30);
+        Assert.False(Lower.TutorialBlockingImage!.GameObject.ActiveSelf);
+        _game.Tap(boxTile.GameObject);
+        _game.Wait(1);
+        Assert.Equal(Items.FishPen, boxTile.Piece?.S_Item?.Index);
+    }
+
+    [Fact]
     public void Tier_5_shows_no_tutorial_and_marks_the_boost_one_finished_once_the_story_is_read()
     {
         Reach(Items.Stove);

@@ -1,3 +1,4 @@
+using Upmerge.Engine.Scene;
 using Upmerge.Engine.Input;
 using Upmerge.Game.Core;
 using Upmerge.Game.Tests.CoreLoop;
@@ -95,6 +96,29 @@ public sealed class CollectionBookTests : IDisposable
         // A revealed card pays nothing again after the restart.
         _game.TapCard(Items.Van);
         Assert.Equal(coins, _game.Gm.TotalAmountOfMoney);
+    }
+
+    [Fact]
+    public void Every_section_lays_its_cards_on_one_grid_inside_the_page()
+    {
+        _game.OpenBook();
+
+        Engine.Geometry.Rect view = Book.CollectionScrollRect!.Transform.WorldBounds;
+        var chapterColumns = new HashSet<float>(Book.ItemsCollectedTierSections[0].PooledItemElements.Select(c => MathF.Round(c.Transform.WorldBounds.X)));
+        Assert.Equal(ItemsCollectedTierSectionElement.COLUMNS, chapterColumns.Count);
+        foreach (ItemCollectedElement card in Book.Cards)
+        {
+            Engine.Geometry.Rect r = card.Transform.WorldBounds;
+            // The gold ring reaches 4 units past the card; it must stay inside the page too.
+            Assert.True(r.X - 4f >= view.X && r.X + r.Width + 4f <= view.X + view.Width, card.ScriptableItemRef!.Index + " spills over the page: " + r);
+            Assert.Equal(ItemsCollectedTierSectionElement.CARD_SIZE, r.Width, 3);
+        }
+        // The top of the chain's row of four stands on the chapters' columns.
+        RectTransform four = Book.ItemsCollectedEndTierSection!.ThirdRowGroup!;
+        for (int i = 0; i < four.ChildCount; i++)
+        {
+            Assert.Contains(MathF.Round(four.GetChild(i).WorldBounds.X), chapterColumns);
+        }
     }
 
     [Fact]

@@ -74,6 +74,28 @@ public sealed class FeedbackNoticeTests : IDisposable
         Assert.False(Feedback.IsRewardFlying);
     }
 
+    [Theory]
+    [InlineData(false, "In your next run, every level pays coins")]
+    [InlineData(true, "Level 3 pays 2500 coins")]
+    public void A_level_that_brought_no_reward_tells_the_next_one_and_carry_on_closes_it_at_once(bool prestigeRun, string expected)
+    {
+        _game.Xp.CurrentLevel = 2;
+        PrestigeManager.IsPrestiged = prestigeRun;
+        Feedback.LevelUpInfo(false, 0f, false);
+        _game.Wait(0.5);
+
+        Assert.True(Shown);
+        Assert.False(Feedback.MoneyRewardText!.GameObject.ActiveSelf);
+        Assert.False(Feedback.TileRewardText!.GameObject.ActiveSelf);
+        Assert.True(Feedback.NextRewardText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(expected, Feedback.NextRewardText.Content);
+        Assert.True(Feedback.CarryOnButton!.GameObject.ActiveInHierarchy);
+
+        _game.Tap(Feedback.CarryOnButton.GameObject);
+        _game.Wait(0.5);
+        Assert.False(Shown);
+    }
+
     [Fact]
     public void A_gift_notice_after_a_level_up_waits_for_its_close_button_past_the_level_ups_time()
     {

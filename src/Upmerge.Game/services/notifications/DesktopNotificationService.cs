@@ -7,12 +7,18 @@ namespace Upmerge.Game.Services;
 /// systemd timer, so it fires even after the game has closed; cancelling stops the timer. Otherwise
 /// the running game keeps a timer and shows the notification itself (notify-send, a PowerShell
 /// toast or osascript); with none of these, one warning says that reminders are not shown.
+/// <para>
+/// The programs run on one background worker, one after another in the order asked: scheduling
+/// and cancelling return at once, so a program that hangs (each is stopped after its time limit,
+/// and logged) never holds up a frame.
+/// </para>
 /// </summary>
 public sealed class DesktopNotificationService : ILocalNotificationService
 {
     private readonly IProcessRunner _runner;
     private readonly InGameNotificationTimers _timers;
     private readonly DesktopOs _os;
+    private readonly SerialWorker _worker = new();
     private readonly bool _hasSystemd;
     private readonly bool _canShow;
     private bool _systemdWorks;
@@ -43,7 +49,13 @@ public sealed class DesktopNotificationService : ILocalNotificationService
     {
     }
 
-    public void Schedule(LocalNotification notification)
+    public void Schedule(LocalNotification notification) => _worker.Post(() => ScheduleNow(notification));
+
+    public void Cancel(int id) => _worker.Post(() => CancelNow(id));
+
+    public bool WaitUntilHandedOver(TimeSpan timeout) => _worker.WaitUntilIdle(timeout);
+
+    private void ScheduleNow(LocalNotification notification)
     {
         if (_systemdWorks && ScheduleWithSystemd(notification))
         {
@@ -55,7 +67,7 @@ public sealed class DesktopNotificationService : ILocalNotificationService
         }
     }
 
-    public void Cancel(int id)
+    private void CancelNow(int id)
     {
         // A reminder may have been handed to systemd by an earlier run of the game, so it is
         // stopped there even when this run fell back to its own timers.

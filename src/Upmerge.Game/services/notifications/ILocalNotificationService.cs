@@ -10,4 +10,11 @@ public interface ILocalNotificationService
 
     /// <summary>Cancels the pending notification with that id, if there is one.</summary>
     void Cancel(int id);
+
+    /// <summary>
+    /// Waits, at most for the given time, until every notification scheduled or cancelled so far
+    /// has reached the system (for a service that does that in the background); false when some
+    /// have not yet. For the end of the game, never during a frame.
+    /// </summary>
+    bool WaitUntilHandedOver(TimeSpan timeout) => true;
 }

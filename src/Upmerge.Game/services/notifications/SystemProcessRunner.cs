@@ -10,7 +10,17 @@ namespace Upmerge.Game.Services;
 /// </summary>
 public sealed class SystemProcessRunner : IProcessRunner
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
+    /// <summary>How long a program may take before it is stopped, unless another limit is given.</summary>
+    public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(3);
+
+    private readonly TimeSpan _limit;
+
+    public SystemProcessRunner()
+        : this(DefaultLimit)
+    {
+    }
+
+    public SystemProcessRunner(TimeSpan limit) => _limit = limit;
 
     public bool IsAvailable(string program)
     {
@@ -60,7 +70,7 @@ public sealed class SystemProcessRunner : IProcessRunner
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            if (!process.WaitForExit(Limit))
+            if (!process.WaitForExit(_limit))
             {
                 process.Kill(entireProcessTree: true);
                 PlatformLog.Warning(command.Program + " did not finish in time and was stopped.");

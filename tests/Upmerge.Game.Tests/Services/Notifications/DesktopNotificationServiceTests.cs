@@ -18,6 +18,7 @@ public sealed class DesktopNotificationServiceTests
 
         service.Schedule(Reminder(1, "Your board misses you", "Come back -- now", 1200));
         service.Cancel(1);
+        Idle(service);
 
         Assert.Equal(2, runner.Commands.Count);
         Assert.Equal("systemd-run", runner.Commands[0].Program);
@@ -36,7 +37,9 @@ public sealed class DesktopNotificationServiceTests
     public void The_delay_is_handed_to_systemd_in_whole_seconds_rounded_up(double seconds, string expected)
     {
         var runner = Runner(AllLinuxTools);
-        new DesktopNotificationService(runner, _time, DesktopOs.Linux).Schedule(Reminder(3, "T", "X", seconds));
+        var service = new DesktopNotificationService(runner, _time, DesktopOs.Linux);
+        service.Schedule(Reminder(3, "T", "X", seconds));
+        Idle(service);
 
         Assert.Equal("--on-active=" + expected, runner.Commands.Single().Arguments[1]);
     }
@@ -45,7 +48,9 @@ public sealed class DesktopNotificationServiceTests
     public void A_dollar_sign_reaches_notify_send_as_written_although_systemd_would_read_it_as_a_variable()
     {
         var runner = Runner(AllLinuxTools);
-        new DesktopNotificationService(runner, _time, DesktopOs.Linux).Schedule(Reminder(2, "$HOME pays", "5 $ and ${USER}", 60));
+        var service = new DesktopNotificationService(runner, _time, DesktopOs.Linux);
+        service.Schedule(Reminder(2, "$HOME pays", "5 $ and ${USER}", 60));
+        Idle(service);
 
         Assert.Equal(["--", "$$HOME pays", "5 $$ and $${USER}"], runner.Commands.Single().Arguments.Skip(4));
     }
@@ -58,6 +63,7 @@ public sealed class DesktopNotificationServiceTests
         var service = new DesktopNotificationService(runner, _time, DesktopOs.Linux);
 
         service.Schedule(Reminder(4, "T", "X", 60));
+        Idle(service);
 
         Assert.Equal(["systemd-run", "systemctl", "systemd-run"], runner.Commands.Select(c => c.Program));
         Assert.Equal(["--user", "stop", "upmerge-reminder-4.timer"], runner.Commands[1].Arguments);
@@ -74,8 +80,10 @@ public sealed class DesktopNotificationServiceTests
 
         service.Schedule(Reminder(1, "First", "one", 60));
         service.Schedule(Reminder(2, "Second", "two", 120));
+        Idle(service);
         runner.Clear();
         service.Cancel(2);
+        Idle(service);
         _time.Advance(TimeSpan.FromSeconds(200));
 
         Assert.Single(log.Lines, "Warning: systemd-run could not schedule a reminder (exit code 1); reminders are shown by the running game instead.");
@@ -93,6 +101,7 @@ public sealed class DesktopNotificationServiceTests
         var service = new DesktopNotificationService(runner, _time, os);
 
         service.Schedule(Reminder(1, "Last call", "Pay $5 now", 1200));
+        Idle(service);
         _time.Advance(TimeSpan.FromSeconds(1199));
         Assert.Empty(runner.Commands);
         _time.Advance(TimeSpan.FromSeconds(1));
@@ -108,6 +117,7 @@ public sealed class DesktopNotificationServiceTests
         const string hostile = "'; Remove-Item -Recurse C:\\ #";
 
         service.Schedule(Reminder(1, hostile, "\"$(whoami)\"", 5));
+        Idle(service);
         _time.Advance(TimeSpan.FromSeconds(5));
 
         ProcessCommand shown = runner.Commands.Single();
@@ -129,6 +139,7 @@ public sealed class DesktopNotificationServiceTests
         service.Schedule(Reminder(2, "Old", "replaced", 10));
         service.Cancel(1);
         service.Schedule(Reminder(2, "New", "replacement", 30));
+        Idle(service);
         _time.Advance(TimeSpan.FromSeconds(20));
         Assert.Empty(runner.Commands);
         _time.Advance(TimeSpan.FromSeconds(10));
@@ -150,12 +161,15 @@ public sealed class DesktopNotificationServiceTests
         var service = new DesktopNotificationService(runner, _time, os);
         service.Schedule(Reminder(1, "T", "X", 1));
         service.Cancel(1);
+        Idle(service);
         _time.Advance(TimeSpan.FromSeconds(5));
 
         Assert.Single(log.Lines, "Warning: No notification system was found (notify-send, PowerShell or osascript): reminders are not shown.");
         Assert.Empty(runner.Commands);
         Assert.Equal(0, _time.PendingTimers);
     }
+
+    private static void Idle(DesktopNotificationService service) => Assert.True(service.WaitUntilHandedOver(TimeSpan.FromSeconds(10)));
 
     private static RecordingProcessRunner Runner(string programs) => new(programs.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 

@@ -21,6 +21,9 @@ public sealed class LocalNotificationsManagerTests
 
     private readonly RecordingProcessRunner _runner = new("systemd-run", "systemctl", "notify-send");
     private readonly ManualTimeProvider _time = new();
+    private readonly DesktopNotificationService _service;
+
+    public LocalNotificationsManagerTests() => _service = new DesktopNotificationService(_runner, _time, DesktopOs.Linux);
 
     private static LocalNotificationsManager Manager => LocalNotificationsManager.Instance!;
 
@@ -44,8 +47,8 @@ public sealed class LocalNotificationsManagerTests
 
         game.Scene.ApplicationPause(true);
 
-        Assert.Equal(Scheduled, _runner.Lines("systemd-run"));
-        Assert.Empty(_runner.Lines("systemctl"));
+        Assert.Equal(Scheduled, Lines("systemd-run"));
+        Assert.Empty(Lines("systemctl"));
         Assert.Equal("1,2,3,4,5,6", prefs.GetString("LNKEYS"));
         Assert.All(Enumerable.Range(1, 6), k => Assert.Equal(k, prefs.GetInt("LN" + k, -1)));
         Assert.Equal(1, game.LogCount("Scheduling notification. default_channel_id. Your board misses you. Coins are piling up. Come back and merge something better! 1200 1"));
@@ -53,7 +56,7 @@ public sealed class LocalNotificationsManagerTests
         game.Scene.ApplicationPause(false);
         game.Step(1);
 
-        Assert.Equal(Stopped, _runner.Lines("systemctl"));
+        Assert.Equal(Stopped, Lines("systemctl"));
         Assert.All(Enumerable.Range(1, 6), k => Assert.False(prefs.HasKey("LN" + k)));
         Assert.Equal("1,2,3,4,5,6", prefs.GetString("LNKEYS"));
         Assert.True(Manager.HasSavedNotifications);
@@ -64,12 +67,13 @@ public sealed class LocalNotificationsManagerTests
     {
         using CoreLoopGame game = NewGame();
         Manager.SetNotification();
+        Idle(_service);
         _runner.Clear();
 
         Manager.SetNotification();
 
         string[] expected = [.. Enumerable.Range(0, 6).SelectMany(i => new[] { "systemctl " + Stopped[i], "systemd-run " + Scheduled[i] })];
-        Assert.Equal(expected, _runner.Commands.Select(c => c.Program + " " + string.Join(" | ", c.Arguments)));
+        Assert.Equal(expected, RunCommands().Select(c => c.Program + " " + string.Join(" | ", c.Arguments)));
         Assert.Equal("1,2,3,4,5,6", Prefs(game).GetString("LNKEYS"));
     }
 
@@ -80,14 +84,15 @@ public sealed class LocalNotificationsManagerTests
         IPreferences prefs = Prefs(game);
         game.Scene.ApplicationPause(true);
         Manager.LocalNotificationsEnabled = false;
+        Idle(_service);
         _runner.Clear();
 
         game.Scene.ApplicationPause(false);
-        Assert.Equal(Stopped, _runner.Lines("systemctl"));
+        Assert.Equal(Stopped, Lines("systemctl"));
         game.Scene.ApplicationPause(true);
 
         Assert.Equal(0, prefs.GetInt("TWK_LocalNotifications", -1));
-        Assert.Empty(_runner.Lines("systemd-run"));
+        Assert.Empty(Lines("systemd-run"));
         Assert.Equal(6, game.LogCount("Notifications are Disabled"));
         Assert.All(Enumerable.Range(1, 6), k => Assert.False(prefs.HasKey("LN" + k)));
     }
@@ -104,12 +109,13 @@ public sealed class LocalNotificationsManagerTests
         }
 
         game.Session.Quit();
-        Assert.Equal(Scheduled, _runner.Lines("systemd-run"));
+        Assert.Equal(Scheduled, Lines("systemd-run"));
+        Idle(_service);
         _runner.Clear();
         game.Session.Restart();
         game.Step(3);
 
-        Assert.Equal(Stopped, _runner.Lines("systemctl"));
+        Assert.Equal(Stopped, Lines("systemctl"));
         Assert.All(Enumerable.Range(1, 6), k => Assert.False(Prefs(game).HasKey("LN" + k)));
         Assert.True(Manager.HasSavedNotifications);
     }
@@ -119,33 +125,50 @@ public sealed class LocalNotificationsManagerTests
     {
         using CoreLoopGame game = NewGame(finishTutorial: false);
         game.Scene.ApplicationPause(true);
-        Assert.Equal(Scheduled, _runner.Lines("systemd-run"));
+        Assert.Equal(Scheduled, Lines("systemd-run"));
 
         Manager.InitNotications();
 
-        Assert.Empty(_runner.Lines("systemctl"));
+        Assert.Empty(Lines("systemctl"));
         Assert.Equal(6, Prefs(game).GetInt("LN6", -1));
         game.Scene.ApplicationPause(false);
-        Assert.Equal(Stopped, _runner.Lines("systemctl"));
+        Assert.Equal(Stopped, Lines("systemctl"));
     }
 
     [Fact]
     public void Without_systemd_the_running_game_shows_the_reminder_that_fell_due_and_drops_the_rest_on_return()
     {
         var runner = new RecordingProcessRunner("notify-send");
-        using var game = new CoreLoopGame(notifications: new DesktopNotificationService(runner, _time, DesktopOs.Linux));
+        var service = new DesktopNotificationService(runner, _time, DesktopOs.Linux);
+        using var game = new CoreLoopGame(notifications: service);
 
         game.Scene.ApplicationPause(true);
+        Idle(service);
         _time.Advance(TimeSpan.FromMinutes(20));
         game.Scene.ApplicationPause(false);
+        Idle(service);
         _time.Advance(TimeSpan.FromDays(15));
 
         Assert.Equal(["-- | Your board misses you | Coins are piling up. Come back and merge something better!"], runner.Lines("notify-send"));
         Assert.Equal(0, _time.PendingTimers);
     }
 
-    private CoreLoopGame NewGame(bool finishTutorial = true) =>
-        new(finishTutorial, new DesktopNotificationService(_runner, _time, DesktopOs.Linux));
+    private CoreLoopGame NewGame(bool finishTutorial = true) => new(finishTutorial, _service);
+
+    private static void Idle(DesktopNotificationService service) => Assert.True(service.WaitUntilHandedOver(TimeSpan.FromSeconds(10)));
+
+    /// <summary>The recorded commands of the program once the service's worker has run everything asked of it.</summary>
+    private string[] Lines(string program)
+    {
+        Idle(_service);
+        return _runner.Lines(program);
+    }
+
+    private IReadOnlyList<ProcessCommand> RunCommands()
+    {
+        Idle(_service);
+        return _runner.Commands;
+    }
 
     private static IPreferences Prefs(CoreLoopGame game) => game.Scene.Services.Get<IPreferences>();
 }

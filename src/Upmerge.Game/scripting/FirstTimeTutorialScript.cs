@@ -1,4 +1,4 @@
-namespace Upmerge.Game.Tests.TutorialTests;
+namespace Upmerge.Game.Scripting;
 
 /// <summary>
 /// The first-time tutorial in script words, as a player plays it: the back key reads a dialogue on
@@ -8,7 +8,7 @@ namespace Upmerge.Game.Tests.TutorialTests;
 /// with the one on tile 8, then the two fish pens on tile 8, reads the closing story, closes the
 /// door knob's pop-up and reads its dialogue. It leaves a door knob on tile 8 and 7 experience.
 /// </summary>
-internal static class FirstTimeTutorialScript
+public static class FirstTimeTutorialScript
 {
     public static readonly string[] Lines =
     [
