@@ -40,19 +40,19 @@ public sealed class SaveJsonTests
         + "\"PrestigeItemsInformationList\":[{\"Index\":1,\"IsDiscovered\":true,\"IsPathLocked\":false,\"DiscoveredCount\":3}]}";
 
     [Fact]
-    public void ANewRecordIsWrittenExactly()
+    public void A_new_record_is_written_exactly()
     {
         Assert.Equal(NewRecordText, SaveJson.Write(new StoredData(SaveRecords.LocalNow)));
     }
 
     [Fact]
-    public void AFullRecordIsWrittenExactly()
+    public void A_full_record_is_written_exactly()
     {
         Assert.Equal(FullRecordText, SaveJson.Write(SaveRecords.Full()));
     }
 
     [Fact]
-    public void AFullRecordReadsBackToTheSameRecord()
+    public void A_full_record_reads_back_to_the_same_record()
     {
         StoredData read = SaveJson.Read(SaveJson.Write(SaveRecords.Full()), SaveRecords.LocalNow.AddDays(1));
 
@@ -83,7 +83,7 @@ public sealed class SaveJsonTests
     [InlineData(float.NaN, "\"NaN\"")]
     [InlineData(float.PositiveInfinity, "\"Infinity\"")]
     [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
-    public void FloatsAreWrittenShortestAndReadBackExactly(float value, string text)
+    public void Floats_are_written_shortest_and_read_back_exactly(float value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.GameManagerDatas.TotalMoneyAmount = value;
@@ -94,7 +94,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void NegativeZeroIsWrittenAsMinusZeroAndReadsBackAsZero()
+    public void Negative_zero_is_written_as_minus_zero_and_reads_back_as_zero()
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.GameManagerDatas.TotalMoneyAmount = -0f;
@@ -112,7 +112,7 @@ public sealed class SaveJsonTests
     [InlineData(double.Epsilon, "4.94065645841247E-324")]
     [InlineData(double.MaxValue, "1.7976931348623157E+308")]
     [InlineData(double.NaN, "\"NaN\"")]
-    public void DoublesAreWrittenWith15Or17DigitsAndReadBackExactly(double value, string text)
+    public void Doubles_are_written_with_15_or_17_digits_and_read_back_exactly(double value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.AchievementReportedProgress.Add(new StoredData.AchievementProgress { Progress = value });
@@ -123,7 +123,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void ReadingAcceptsWhitespaceAndAnyOrderAndIgnoresUnknownAndDerivedKeys()
+    public void Reading_accepts_whitespace_and_any_order_and_ignores_unknown_and_derived_keys()
     {
         const string text = """
             {
@@ -146,7 +146,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void MembersMissingFromTheTextKeepTheirConstructionDefaults()
+    public void Members_missing_from_the_text_keep_their_construction_defaults()
     {
         StoredData read = SaveJson.Read("{\"GameManagerDatas\":{\"DidTutorial\":true},\"TileDatas\":[{\"TileId\":4}]}", SaveRecords.LocalNow);
 
@@ -176,7 +176,7 @@ public sealed class SaveJsonTests
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void NumbersAreConvertedToTheMembersType(string member, Func<StoredData.GameManagerData, long> read, long expected)
+    public void Numbers_are_converted_to_the_members_type(string member, Func<StoredData.GameManagerData, long> read, long expected)
     {
         StoredData.GameManagerData data = SaveJson.Read("{\"GameManagerDatas\":{" + member + "}}", SaveRecords.LocalNow).GameManagerDatas;
 
@@ -216,13 +216,13 @@ public sealed class SaveJsonTests
     [InlineData("{\"Tile Datas\":[]}")]
     [InlineData("{\"GameManagerDatas\":{\"XPLe\u00e9vel\":1}}")]
     [InlineData("{\"\":1}")]
-    public void TextThatDoesNotFitTheRecordFailsTheWholeRead(string text)
+    public void Text_that_does_not_fit_the_record_fails_the_whole_read(string text)
     {
         Assert.ThrowsAny<JsonException>(() => SaveJson.Read(text, SaveRecords.LocalNow));
     }
 
     [Fact]
-    public void AReferenceToACatalogueEntryIsWrittenButNeverRebuilt()
+    public void A_reference_to_a_catalogue_entry_is_written_but_never_rebuilt()
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.PrestigeInformationData.Add(new StoredData.PrestigeInformation { ITEM_TYPE = new StoredData.DiscoveredItemData { Item = Items.Van } });
@@ -233,7 +233,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void ARecordWithANullListIsNotWrittenSinceItCouldNotBeReadBack()
+    public void A_record_with_a_null_list_is_not_written_since_it_could_not_be_read_back()
     {
         var record = new StoredData(SaveRecords.LocalNow) { DiscoveredItems = null! };
 
