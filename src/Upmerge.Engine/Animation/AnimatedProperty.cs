@@ -15,4 +15,8 @@ public enum AnimatedProperty
     Rotation,
     /// <summary>Whether the object is shown (above 0.5 shown).</summary>
     Active,
+    /// <summary>Scale along x only, multiplied into the object's own: with <see cref="ScaleY"/>, a squash or a stretch.</summary>
+    ScaleX,
+    /// <summary>Scale along y only, multiplied into the object's own.</summary>
+    ScaleY,
 }

@@ -66,14 +66,21 @@ public sealed class Animator : Component
     public bool IsInState(string name) => CurrentState != null && CurrentState.Name == name;
 
     /// <summary>Starts the named state from its beginning; an unknown name is logged and ignored.</summary>
-    public void Play(string stateName)
+    public void Play(string stateName) => Play(stateName, 0f);
+
+    /// <summary>
+    /// Starts the named state at <paramref name="startSeconds"/> into it. A negative start holds the
+    /// clip on its first values for that long before it runs, so that objects told at the same moment
+    /// can move one after another.
+    /// </summary>
+    public void Play(string stateName, float startSeconds)
     {
         if (!_states.TryGetValue(stateName, out AnimatorState? state))
         {
             PlatformLog.Warning("Animator on " + GameObject.Name + " has no state " + stateName);
             return;
         }
-        Enter(state);
+        Enter(state, startSeconds);
     }
 
     protected internal override void OnEnable()
@@ -130,10 +137,10 @@ public sealed class Animator : Component
         _ => false,
     };
 
-    private void Enter(AnimatorState state)
+    private void Enter(AnimatorState state, float startSeconds = 0f)
     {
         CurrentState = state;
-        _stateSeconds = 0;
+        _stateSeconds = startSeconds;
         if (_targets.Length < state.Tracks.Count)
         {
             _targets = new GameObject?[state.Tracks.Count];
@@ -158,7 +165,7 @@ public sealed class Animator : Component
         {
             return;
         }
-        float time = state.Loop && state.Length > 0 ? StateTime % state.Length : Math.Min(StateTime, state.Length);
+        float time = Math.Max(0f, state.Loop && state.Length > 0 ? StateTime % state.Length : Math.Min(StateTime, state.Length));
         for (int i = 0; i < state.Tracks.Count; i++)
         {
             GameObject? target = _targets[i];
@@ -189,6 +196,12 @@ public sealed class Animator : Component
                     break;
                 case AnimatedProperty.Active:
                     target.SetActive(v > 0.5f);
+                    break;
+                case AnimatedProperty.ScaleX:
+                    tr.LocalScale = new Vector2(b.Scale.X * v, tr.LocalScale.Y);
+                    break;
+                case AnimatedProperty.ScaleY:
+                    tr.LocalScale = new Vector2(tr.LocalScale.X, b.Scale.Y * v);
                     break;
             }
         }

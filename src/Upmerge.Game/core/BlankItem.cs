@@ -19,6 +19,15 @@ namespace Upmerge.Game.Core;
 /// </summary>
 public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>The piece's animator state for the new piece of a merge: a squash-and-stretch pop.</summary>
+    public const string MERGE_POP_STATE = "MergePop";
+
+    /// <summary>The piece's animator state of the gentle float the board's best piece shows.</summary>
+    public const string BOB_STATE = "Bob";
+
+    /// <summary>The longest wait before a tile's income pop-up shows after its tick.</summary>
+    public const float MAX_INCOME_STAGGER = 0.4f;
+
     private static readonly Color Dimmed = new(0f, 0f, 0f, 50f / 255f);
 
     private static readonly bool[,] CoinPattern =
@@ -144,6 +153,20 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         UpdateItemDescription(false, result);
         PoolManager.SharedInstance?.UnHighlightItem();
         MyTileParent = Transform.Parent?.GameObject.GetComponent<TileScript>();
+        PlayMergePop();
+    }
+
+    /// <summary>How long a tile's income pop-up waits after its tick: 0 to 0.4 s, different for neighbouring tiles.</summary>
+    public static float IncomeStagger(int tileNumber) => (tileNumber * 3 % 5) * (MAX_INCOME_STAGGER / 4f);
+
+    /// <summary>The new piece of a merge lands with a squash and a stretch, and its tile flashes.</summary>
+    public void PlayMergePop()
+    {
+        if (GetComponent<Animator>() is { } animator && animator.HasState(MERGE_POP_STATE))
+        {
+            animator.Play(MERGE_POP_STATE);
+        }
+        MyTileParent?.Flash();
     }
 
     public void PrestigeMerge()
@@ -155,6 +178,7 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
             prestige.BlankItemRef = this;
             prestige.ShowNextItem(S_Item);
         }
+        PlayMergePop();
     }
 
     public void HideBlankItem()
@@ -339,7 +363,8 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         if (MoneyIndicationAnimator != null)
         {
             MoneyIndicationAnimator.GameObject.SetActive(true);
-            MoneyIndicationAnimator.Play(DoublePoints.IsDoublePointsBoostOn ? "Money Pop Up X2" : "Money Pop Up");
+            // Pieces placed together tick together; their pop-ups start a little apart, tile by tile.
+            MoneyIndicationAnimator.Play(DoublePoints.IsDoublePointsBoostOn ? "Money Pop Up X2" : "Money Pop Up", -IncomeStagger(MyTileParent?.TileIndex ?? 0));
         }
         float shown = MathF.Round(d, MidpointRounding.ToEven);
         if (MoneyPopUpText != null && shown != _lastPopUpAmount)

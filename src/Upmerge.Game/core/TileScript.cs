@@ -17,6 +17,9 @@ namespace Upmerge.Game.Core;
 /// </summary>
 public sealed class TileScript : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IDropHandler
 {
+    /// <summary>The flash's animator state.</summary>
+    public const string MERGE_FLASH_STATE = "Flash";
+
     private BlankItem? _draggedBlankItemScript;
     private BlankItem? _blankItemInChildTransform;
     private bool _isMergeable;
@@ -47,11 +50,24 @@ public sealed class TileScript : Component, IPointerClickHandler, IPointerEnterH
 
     public ScriptableItem? LinkedScriptableItem { get; set; }
 
+    /// <summary>The light that flashes over the tile's ground under the new piece of a merge.</summary>
+    public Animator? MergeFlash { get; set; }
+
     /// <summary>The piece standing on the tile, if any.</summary>
     public BlankItem? Piece => FindChild<BlankItem>();
 
     /// <summary>The crate standing on the tile, if any.</summary>
     public Crate? CrateOnTile => FindChild<Crate>();
+
+    /// <summary>Flashes the tile's ground once.</summary>
+    public void Flash()
+    {
+        if (MergeFlash != null)
+        {
+            MergeFlash.GameObject.SetActive(true);
+            MergeFlash.Play(MERGE_FLASH_STATE);
+        }
+    }
 
     public void InitAsItem(ScriptableItem item)
     {

@@ -4,6 +4,7 @@ using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
+using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.SceneLayout;
 
@@ -11,6 +12,11 @@ namespace Upmerge.Game.SceneLayout;
 public static class BoardBuilder
 {
     private const float Margin = 14f;
+
+    /// <summary>The tier badge: its side and its distance from the tile's upper left corner.</summary>
+    public const float BadgeSize = 38f;
+
+    public const float BadgeInset = 5f;
 
     public static PoolManager Build(Scene scene, RectTransform gamePlayLayer)
     {
@@ -28,6 +34,7 @@ public static class BoardBuilder
         pool.DraggableImagePrefab = PieceTemplates.DragImage();
         pool.BoxPrefab = PieceTemplates.Crate();
         pool.TileUnWrapClip = Motion.Unwrap("TileUnWrap");
+        board.AddComponent<BestPieceBob>().ShadowName = PieceTemplates.ShadowNodeName;
 
         for (int number = 1; number <= BoardLayout.TileCount; number++)
         {
@@ -46,11 +53,23 @@ public static class BoardBuilder
         Widgets.Panel(go, Palette.TileOpen, 28f, Palette.TileOpenShade, raycast: true);
         TileScript tile = go.AddComponent<TileScript>();
 
-        GameObject badge = Widgets.Node(scene, "TileWithTier", go.Transform, 8f, 8f, 46f, 46f);
-        Widgets.Panel(badge, Palette.Badge, 23f);
+        GameObject flash = Widgets.Node(scene, "MergeFlash", go.Transform, 0f, 0f, BoardLayout.TileSize, BoardLayout.TileSize);
+        Widgets.Panel(flash, new Color(1f, 1f, 0.93f, 1f), 28f, new Color(1f, 0.86f, 0.45f, 1f));
+        flash.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Animator flashAnimator = flash.AddComponent<Animator>();
+        flashAnimator.AddState(Motion.Idle(), isDefault: true);
+        flashAnimator.AddState(Motion.Flash(TileScript.MERGE_FLASH_STATE));
+        flashAnimator.AddState(Motion.Off());
+        // Put away between flashes, so that twenty idle flashes cost nothing a frame.
+        flash.SetActive(false);
+        tile.MergeFlash = flashAnimator;
+
+        // The tier badge sits in the tile's corner, clear of the inset picture; the tile draws it over its piece.
+        GameObject badge = Widgets.Node(scene, "TileWithTier", go.Transform, BadgeInset, BadgeInset, BadgeSize, BadgeSize);
+        Widgets.Panel(badge, Palette.Badge, BadgeSize / 2f);
         badge.AddComponent<Outline>().EffectColor = new Color(1f, 1f, 1f, 0.9f);
-        GameObject tier = Widgets.Node(scene, "TierText", badge.Transform, 0f, 0f, 46f, 44f);
-        tile.TierText = Widgets.Label(tier, "1", 26f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        GameObject tier = Widgets.Node(scene, "TierText", badge.Transform, 0f, 0f, BadgeSize, BadgeSize - 2f);
+        tile.TierText = Widgets.Label(tier, "1", 22f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         badge.SetActive(false);
         tile.TileWithTier = badge;
 

@@ -50,12 +50,12 @@ public static class DebugPanelBuilder
         debug.ResetMoneyButton = Action(scene, card, "ResetMoneyButton", slot++, "DEBUG_RESET_MONEY", "money_with_wings");
         debug.BillionaireButton = Action(scene, card, "BillionaireButton", slot++, "DEBUG_BILLIONAIRE", "money_bag");
         debug.MoreGiftsButton = Action(scene, card, "MoreGiftsButton", slot++, "DEBUG_MORE_GIFTS", "wrapped_gift");
-        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", slot++, "DEBUG_OPEN_PRESTIGE", "trophy");
+        debug.OpenPrestigeButton = Action(scene, card, "OpenPrestigeButton", slot++, "DEBUG_OPEN_PRESTIGE", "crown");
         debug.GrantVideoGameButton = Action(scene, card, "GrantVideoGameButton", slot++, "DEBUG_PRESTIGED_VIDEO_GAME", "video_game");
         debug.GrantBaseballCardsButton = Action(scene, card, "GrantBaseballCardsButton", slot++, "DEBUG_PRESTIGED_BASEBALL_CARDS", "baseball");
         debug.SaveToDiskButton = Action(scene, card, "SaveToDiskButton", slot++, "DEBUG_SAVE", "optical_disc");
         debug.UnlockAllItemsButton = Action(scene, card, "UnlockAllItemsButton", slot++, "DEBUG_UNLOCK_ALL", "open_book");
-        debug.DoublePointsButton = Action(scene, card, "DoublePointsButton", slot++, "DEBUG_BOOST_TIME", "lightning");
+        debug.DoublePointsButton = Action(scene, card, "DoublePointsButton", slot++, "DEBUG_BOOST_TIME", "chart_increasing");
         debug.CompletePrestigeAchievement = Action(scene, card, "CompletePrestigeAchievement", slot++, "DEBUG_PRESTIGE_ACHIEVEMENT", "sports_medal");
         debug.ResetIOSAchievements = Action(scene, card, "ResetIOSAchievements", slot++, "DEBUG_RESET_ACHIEVEMENTS", "repeat");
         debug.IncreaseOutputBy5PercentButton = Action(scene, card, "IncreaseOutputBy5PercentButton", slot++, "DEBUG_CARD_COINS_ONE", "money_with_wings");
@@ -67,8 +67,8 @@ public static class DebugPanelBuilder
         debug.PlusOneShopUnlockButton = Action(scene, card, "PlusOneShopUnlockButton", slot++, "DEBUG_CARD_SHOP_TIER", "shopping_bags");
         debug.CheaperTile15PercentButton = Action(scene, card, "CheaperTile15PercentButton", slot++, "DEBUG_CARD_TILES_ONE", "credit_card");
         debug.CheaperTile25PercentButton = Action(scene, card, "CheaperTile25PercentButton", slot++, "DEBUG_CARD_TILES_TWO", "credit_card");
-        debug.LongerBoostPlusOneButton = Action(scene, card, "LongerBoostPlusOneButton", slot++, "DEBUG_CARD_BOOST_ONE", "lightning");
-        debug.LongerBoostPlusTwoButton = Action(scene, card, "LongerBoostPlusTwoButton", slot++, "DEBUG_CARD_BOOST_TWO", "lightning");
+        debug.LongerBoostPlusOneButton = Action(scene, card, "LongerBoostPlusOneButton", slot++, "DEBUG_CARD_BOOST_ONE", "chart_increasing");
+        debug.LongerBoostPlusTwoButton = Action(scene, card, "LongerBoostPlusTwoButton", slot++, "DEBUG_CARD_BOOST_TWO", "chart_increasing");
         debug.CurrencyIncreasedWhenAwayOneButton = Action(scene, card, "CurrencyIncreasedWhenAwayOneButton", slot++, "DEBUG_CARD_AWAY_ONE", "hourglass");
         debug.CurrencyIncreasedWhenAwayTwoButton = Action(scene, card, "CurrencyIncreasedWhenAwayTwoButton", slot, "DEBUG_CARD_AWAY_TWO", "hourglass");
 

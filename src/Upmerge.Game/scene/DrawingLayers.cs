@@ -16,7 +16,7 @@ public static class DrawingLayers
     /// <summary>Effects over the board and the bars (merges, crates, the experience bar).</summary>
     public const int BoardEffects = 6;
 
-    /// <summary>The coin boost's badge, with the shop tutorial's board blocker: over the board, under the tutorial.</summary>
+    /// <summary>The coin boost's badge in the top bar, with the shop tutorial's board blocker: over the board, under the tutorial.</summary>
     public const int BoostBadge = 6;
 
     /// <summary>The extras menu over the lower bar.</summary>
@@ -30,6 +30,9 @@ public static class DrawingLayers
 
     /// <summary>The pop-up cards: shop, book, settings, wheel and the rest.</summary>
     public const int PopUps = 10;
+
+    /// <summary>The coins that fly to the coin total when money is collected: over the pop-ups, under the dialogue window.</summary>
+    public const int CoinFlight = 11;
 
     /// <summary>Effects that play on pop-up cards.</summary>
     public const int PopUpEffects = 12;

@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         SettingsBuilder.Build(scene, popups.Transform, settings);
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
+        CoinFlightBuilder.Build(scene);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);
     }
@@ -152,8 +153,22 @@ public static class GameSceneBuilder
 
         GameObject extras = Widgets.Node(scene, "ExtrasButton", bar.Transform, 560f, 38f, 150f, 150f);
         lower.ExtrasMenuButton = Widgets.Button(extras, Widgets.Panel(extras, Palette.Badge, 40f));
-        Widgets.Picture(Widgets.Node(scene, "ExtrasIcon", extras.Transform, 25f, 25f, 100f, 100f), "twemoji/gear");
+        ExtrasIcon(scene, extras.Transform);
         return (lower, clicker);
+    }
+
+    /// <summary>
+    /// The extras button's mark: three rounded bars, the sign of a menu of more things, so that it
+    /// is not taken for the settings' gear that sits inside that menu.
+    /// </summary>
+    private static void ExtrasIcon(Scene scene, RectTransform button)
+    {
+        GameObject icon = Widgets.Node(scene, "ExtrasIcon", button, 35f, 41f, 80f, 68f);
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject bar = Widgets.Node(scene, "Bar " + (i + 1), icon.Transform, 0f, i * 26f, 80f, 16f);
+            Widgets.Panel(bar, Palette.TextLight, 8f, Palette.TextLight.WithAlpha(0.8f));
+        }
     }
 
     private static void BuildPopups(Scene scene, RectTransform layer)

@@ -35,7 +35,7 @@ public static class ImproveGiftBuilder
 
         GameObject watch = Widgets.Node(scene, "AdButton", card.Transform, (PopupBuilder.CardWidth - 380f) / 2f, Height - 260f, 380f, 104f);
         gift.AdButton = Widgets.Button(watch, Widgets.Panel(watch, Palette.Confirm, 52f, Palette.ConfirmShade));
-        Widgets.Picture(Widgets.Node(scene, "AdIcon", watch.Transform, 34f, 20f, 64f, 64f), "twemoji/clapper");
+        Widgets.Picture(Widgets.Node(scene, "AdIcon", watch.Transform, 34f, 20f, 64f, 64f), "twemoji/television");
         Widgets.Term(Widgets.Node(scene, "Label", watch.Transform, 100f, 4f, 250f, 96f), "IMPROVE_GIFT_WATCH", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
 
         GameObject decline = Widgets.Node(scene, "NoThanksButton", card.Transform, (PopupBuilder.CardWidth - 300f) / 2f, Height - 130f, 300f, 80f);

@@ -12,6 +12,39 @@ public static class PieceTemplates
 {
     private const float Size = 150f;
 
+    /// <summary>The item picture is drawn at this share of its catalogue size: 116 of the tile's 165 units.</summary>
+    public const float PictureScale = 116f / 150f;
+
+    public const string PictureNodeName = "Item";
+
+    public const string ShadowNodeName = "Shadow";
+
+    private const float RingSize = 132f;
+
+    /// <summary>The shadow's centre below the piece's centre, just under the picture's foot.</summary>
+    private const float ShadowY = 58f;
+
+    private const float IncomeWidth = 96f;
+
+    private const float IncomeHeight = 28f;
+
+    private const float CoinSize = 22f;
+
+    private const float PlusWidth = 14f;
+
+    private const float IncomeFontSize = 22f;
+
+    /// <summary>How far the income pop-up rises while it fades.</summary>
+    public const float IncomeRise = -20f;
+
+    /// <summary>
+    /// The income pop-up's centre from the piece's centre: in the tile's upper right. The piece
+    /// stands 8 below the tile's centre, so the pop-up's box runs from 52 to 148 across the tile
+    /// (the tier badge ends at 43) and from 36 to 64 down it at the start, 16 to 44 at the top of its
+    /// rise; even swollen by the piece's pops (up to 1.24 wide) it stays inside the tile.
+    /// </summary>
+    private static readonly Vector2 IncomeCentre = new(17.5f, -40.5f);
+
     public static Prefab Piece() => new("BlankItem", static (scene, parent) =>
     {
         GameObject go = scene.CreateObject("BlankItem", parent);
@@ -21,10 +54,12 @@ public static class PieceTemplates
         Animator pop = go.AddComponent<Animator>();
         pop.AddState(Motion.Idle(), isDefault: true);
         pop.AddState(Motion.Pop());
+        pop.AddState(Motion.SquashPop(BlankItem.MERGE_POP_STATE));
+        pop.AddState(Motion.Bob(BlankItem.BOB_STATE, PictureNodeName, ShadowNodeName));
 
         GameObject ring = scene.CreateObject("CircleIndicator", go.Transform);
-        ring.Transform.SizeDelta = new Vector2(Size + 6f, Size + 6f);
-        Widgets.Panel(ring, new Color(1f, 0.93f, 0.45f, 0.75f), (Size + 6f) / 2f, new Color(1f, 0.78f, 0.2f, 0.75f));
+        ring.Transform.SizeDelta = new Vector2(RingSize, RingSize);
+        Widgets.Panel(ring, new Color(1f, 0.93f, 0.45f, 0.75f), RingSize / 2f, new Color(1f, 0.78f, 0.2f, 0.75f));
         Animator ringAnimator = ring.AddComponent<Animator>();
         ringAnimator.AddState(Motion.Idle(), isDefault: true);
         ringAnimator.AddState(Motion.Pulse("Pulse"));
@@ -34,28 +69,10 @@ public static class PieceTemplates
         piece.CircleIndicator = ring;
         piece.IndicatorAC = ringAnimator;
 
-        GameObject picture = scene.CreateObject("Item", go.Transform);
-        picture.Transform.SizeDelta = PublicVariables.ORIGINAL_ITEM_SIZE;
-        Image image = picture.AddComponent<Image>();
-        image.PreserveAspect = true;
-        piece.ThisItemsImage = image;
-
-        GameObject money = scene.CreateObject("MoneyPopUp", go.Transform);
-        money.Transform.SizeDelta = new Vector2(170f, 50f);
-        money.Transform.AnchoredPosition = new Vector2(44f, -44f);
-        CanvasGroup moneyGroup = money.AddComponent<CanvasGroup>();
-        moneyGroup.BlocksRaycasts = false;
-        moneyGroup.Alpha = 0f;
-        Animator moneyAnimator = money.AddComponent<Animator>();
-        moneyAnimator.AddState(Motion.Hidden(), isDefault: true);
-        moneyAnimator.AddState(Motion.MoneyPopUp("Money Pop Up"));
-        moneyAnimator.AddState(Motion.MoneyPopUp("Money Pop Up X2"));
-        piece.MoneyIndicationAnimator = moneyAnimator;
-        piece.Coin_1 = Coin(scene, money, "Coin_1", -70f, 2f);
-        piece.Coin_2 = Coin(scene, money, "Coin_2", -52f, -8f);
-        piece.Coin_3 = Coin(scene, money, "Coin_3", -34f, 2f);
-        GameObject amount = Widgets.Node(scene, "MoneyPopUpText", money.Transform, 62f, 0f, 108f, 50f);
-        piece.MoneyPopUpText = Widgets.Label(amount, "+0", 30f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
+        Shadow(scene, go.Transform);
+        piece.ThisItemsImage = InsetPicture(scene, go.Transform);
+        piece.ThisItemsImage.PreserveAspect = true;
+        IncomeLabel(scene, go, piece);
         return go;
     });
 
@@ -69,14 +86,13 @@ public static class PieceTemplates
         clone.MyCanvasGroup = group;
         GameObject glow = scene.CreateObject("Glow", go.Transform);
         glow.Transform.SizeDelta = new Vector2(Size * 1.3f, Size * 1.3f);
+        glow.Transform.LocalScale = new Vector2(PictureScale, PictureScale);
         // The glow is the item's own outline, tinted warm and drawn larger behind it.
         Image glowImage = glow.AddComponent<Image>();
         glowImage.Color = new Color(1f, 0.92f, 0.45f, 0.6f);
         glowImage.RaycastTarget = false;
         clone.ItemOutterGlowSprite = glowImage;
-        GameObject picture = scene.CreateObject("Item", go.Transform);
-        picture.Transform.SizeDelta = PublicVariables.ORIGINAL_ITEM_SIZE;
-        Image image = picture.AddComponent<Image>();
+        Image image = InsetPicture(scene, go.Transform);
         image.RaycastTarget = false;
         clone.ItemSprite = image;
         return go;
@@ -107,12 +123,76 @@ public static class PieceTemplates
         return go;
     });
 
-    private static GameObject Coin(Scene scene, GameObject parent, string name, float x, float y)
+    /// <summary>
+    /// The item picture: sized like the catalogue's picture, drawn at <see cref="PictureScale"/> of it
+    /// so that it fills about 70 % of its tile, centred, and never reaches the tile's edge.
+    /// </summary>
+    private static Image InsetPicture(Scene scene, RectTransform parent)
     {
-        GameObject coin = scene.CreateObject(name, parent.Transform);
-        coin.Transform.SizeDelta = new Vector2(30f, 30f);
-        coin.Transform.AnchoredPosition = new Vector2(x, y);
-        Widgets.Picture(coin, "twemoji/coin");
-        return coin;
+        GameObject picture = scene.CreateObject(PictureNodeName, parent);
+        picture.Transform.SizeDelta = PublicVariables.ORIGINAL_ITEM_SIZE;
+        picture.Transform.LocalScale = new Vector2(PictureScale, PictureScale);
+        return picture.AddComponent<Image>();
+    }
+
+    /// <summary>A soft shadow under the picture: a wide faint pill around a smaller darker one.</summary>
+    private static void Shadow(Scene scene, RectTransform parent)
+    {
+        GameObject shadow = scene.CreateObject(ShadowNodeName, parent);
+        shadow.Transform.SizeDelta = new Vector2(96f, 20f);
+        shadow.Transform.AnchoredPosition = new Vector2(0f, ShadowY);
+        Widgets.Panel(shadow, new Color(0.32f, 0.2f, 0.05f, 0.08f), 10f);
+        GameObject core = scene.CreateObject("Core", shadow.Transform);
+        core.Transform.SizeDelta = new Vector2(64f, 11f);
+        Widgets.Panel(core, new Color(0.32f, 0.2f, 0.05f, 0.13f), 5.5f);
+    }
+
+    /// <summary>
+    /// The income pop-up: one coin and a small "+N" in the tile's upper right, clear of the tier badge
+    /// in the upper left. It rises a little and fades, inside its own tile. The three coin
+    /// objects of the income cycle are small glints by the coin, so each tick twinkles a little
+    /// differently while one coin stays the sign of the money.
+    /// </summary>
+    private static void IncomeLabel(Scene scene, GameObject piece, BlankItem script)
+    {
+        GameObject money = scene.CreateObject("MoneyPopUp", piece.Transform);
+        money.Transform.SizeDelta = new Vector2(IncomeWidth, IncomeHeight);
+        money.Transform.AnchoredPosition = IncomeCentre;
+        CanvasGroup moneyGroup = money.AddComponent<CanvasGroup>();
+        moneyGroup.BlocksRaycasts = false;
+        moneyGroup.Alpha = 0f;
+        Animator moneyAnimator = money.AddComponent<Animator>();
+        moneyAnimator.AddState(Motion.Hidden(), isDefault: true);
+        moneyAnimator.AddState(Motion.MoneyPopUp("Money Pop Up", IncomeRise));
+        moneyAnimator.AddState(Motion.MoneyPopUp("Money Pop Up X2", IncomeRise));
+        script.MoneyIndicationAnimator = moneyAnimator;
+
+        // One coin, then "+" and the figure: the figure is the short money text alone, as the income rule writes it.
+        Widgets.Picture(Widgets.Node(scene, "Coin", money.Transform, 0f, (IncomeHeight - CoinSize) / 2f, CoinSize, CoinSize), "twemoji/coin");
+        Text plus = Widgets.Label(Widgets.Node(scene, "Plus", money.Transform, CoinSize + 1f, 0f, PlusWidth, IncomeHeight), "+", IncomeFontSize, Palette.Gold, TextAnchor.MiddleCenter);
+        SoftOutline(plus);
+        float figureX = CoinSize + 1f + PlusWidth;
+        Text text = Widgets.Label(Widgets.Node(scene, "MoneyPopUpText", money.Transform, figureX, 0f, IncomeWidth - figureX, IncomeHeight), "0", IncomeFontSize, Palette.Gold, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        SoftOutline(text);
+        script.MoneyPopUpText = text;
+        script.Coin_1 = Glint(scene, money, "Coin_1", CoinSize - 3f, 3f);
+        script.Coin_2 = Glint(scene, money, "Coin_2", 3f, IncomeHeight - 7f);
+        script.Coin_3 = Glint(scene, money, "Coin_3", CoinSize, IncomeHeight - 9f);
+    }
+
+    /// <summary>A thin dark outline that keeps small gold figures legible on light tiles and on pictures.</summary>
+    private static void SoftOutline(Text text)
+    {
+        Outline outline = text.GameObject.AddComponent<Outline>();
+        outline.EffectColor = Palette.Outline.WithAlpha(0.7f);
+        outline.EffectDistance = new Vector2(1.5f, 1.5f);
+    }
+
+    private static GameObject Glint(Scene scene, GameObject parent, string name, float x, float y)
+    {
+        GameObject glint = Widgets.Node(scene, name, parent.Transform, x - 3f, y - 3f, 6f, 6f);
+        Widgets.Panel(glint, new Color(1f, 0.98f, 0.85f, 0.95f), 3f);
+        return glint;
     }
 }

@@ -27,7 +27,7 @@ public static class PrestigeBuilder
     {
         GameObject card = PopupBuilder.Card(scene, layer, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME, "PRESTIGE_TITLE", 700f, out UiElement element);
         element.BackPressed.AddListener(prestige.ClosePrestigeScreen);
-        Widgets.Picture(Widgets.Node(scene, "Trophy", card.Transform, (PopupBuilder.CardWidth - 170f) / 2f, 100f, 170f, 170f), "twemoji/trophy");
+        Widgets.Picture(Widgets.Node(scene, "Crown", card.Transform, (PopupBuilder.CardWidth - 170f) / 2f, 100f, 170f, 170f), "twemoji/crown");
         prestige.PrestigeNowText1 = PopupBuilder.Line(scene, card, "PrestigeNowText1", 285f, 70f, 38f, Palette.TextDark);
         prestige.PrestigeNowText2 = PopupBuilder.Line(scene, card, "PrestigeNowText2", 360f, 130f, 28f, Palette.TextDark.WithAlpha(0.8f));
 

@@ -47,7 +47,7 @@ public static class SettingsBuilder
         Widgets.Term(Widgets.Node(scene, "LanguageTitle", card.Transform, 40f, 386f, Inner, 46f), "SETTINGS_LANGUAGE", 30f, Palette.TextDark);
         BuildLanguages(scene, layer, card);
 
-        screen.ShareButton = Secondary(scene, card, "ShareButton", "twemoji/heart_with_ribbon", "SETTINGS_SHARE", 40f, 616f);
+        screen.ShareButton = Secondary(scene, card, "ShareButton", "twemoji/mobile_phone", "SETTINGS_SHARE", 40f, 616f);
         screen.ContactUsButton = Secondary(scene, card, "ContactUsButton", "twemoji/envelope", "SETTINGS_SUPPORT", 320f, 616f);
         Link(Secondary(scene, card, "WebSiteButton", "twemoji/globe", "SETTINGS_WEBSITE", 40f, 716f), URL_Linker.Links.HRX_WebSite, settings.WebSiteUrl);
         Link(Secondary(scene, card, "SocialPageButton", "twemoji/handshake", "SETTINGS_COMMUNITY", 320f, 716f), URL_Linker.Links.HRX_FB, settings.SocialPageUrl);

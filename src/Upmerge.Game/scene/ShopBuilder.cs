@@ -203,7 +203,7 @@ public static class ShopBuilder
         {
             GameObject ad = Widgets.Node(scene, "AdButton", row.Transform, PriceColumnX, PriceColumnY + 27f, PriceWidth, 54f);
             script.AdButton = Widgets.Button(ad, Widgets.Panel(ad, Advert, 27f, AdvertShade));
-            Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/clapper");
+            Widgets.Picture(Widgets.Node(scene, "Icon", ad.Transform, 12f, 7f, 40f, 40f), "twemoji/television");
             Widgets.Term(Widgets.Node(scene, "Label", ad.Transform, 56f, 0f, PriceWidth - 66f, 54f), "SHOP_WATCH_FREE", 30f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
             ad.SetActive(false);
         }

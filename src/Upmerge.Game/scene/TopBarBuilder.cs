@@ -105,7 +105,7 @@ public static class TopBarBuilder
         top.QuestionMarkImage = new Sprite("twemoji/question_mark");
         GameObject mark = Widgets.Node(scene, "StarIndicatorOfPrestige", goal.Transform, 0f, 0f, 66f, 66f);
         Widgets.Panel(mark, Palette.Gold, 33f, Palette.Ribbon);
-        Widgets.Picture(Widgets.Node(scene, "Trophy", mark.Transform, 9f, 8f, 48f, 48f), "twemoji/trophy");
+        Widgets.Picture(Widgets.Node(scene, "Crown", mark.Transform, 9f, 8f, 48f, 48f), "twemoji/crown");
         mark.AddComponent<Animator>().AddState(Motion.Pulse("Pulse"), isDefault: true);
         top.StarIndicatorOfPrestige = mark.GetComponent<Image>();
         mark.SetActive(false);
@@ -115,19 +115,21 @@ public static class TopBarBuilder
     {
         GameObject texts = Widgets.Fill(scene, "TextContainer", parent);
         top.TextContainer = texts.AddComponent<CanvasGroup>();
+        // The coin boost's mark on the coin: a warm halo behind it while income is doubled (the badge says "×2").
+        GameObject boost = Widgets.Node(scene, "BoostTag", texts.Transform, 16f, 10f, 90f, 90f);
+        Widgets.Panel(boost, Palette.Gold.WithAlpha(0.45f), 45f, Palette.Ribbon.WithAlpha(0.15f));
+        AlphaPingPong glow = boost.AddComponent<AlphaPingPong>();
+        glow.ImageToPingPong = boost.GetComponent<Image>();
+        glow.MinAlpha = 0.2f;
+        glow.MaxAlpha = 0.55f;
+        boost.SetActive(false);
+        top.BoostModeItemToActivate = [boost];
         Widgets.Picture(Widgets.Node(scene, "CoinIcon", texts.Transform, 26f, 20f, 70f, 70f), "twemoji/coin");
         top.MoneySumTextDisplay = Widgets.Label(Widgets.Node(scene, "MoneySumTextDisplay", texts.Transform, 106f, 14f, 480f, 60f), "0", 54f, Palette.Gold, TextAnchor.MiddleLeft, outline: true);
         GameObject rate = Widgets.Node(scene, "DisplayCoinsPerSecond", texts.Transform, 108f, 70f, 300f, 32f);
         top.DisplayCoinsPerSecond = Widgets.Label(rate, "0/s", 28f, Palette.TextLight, TextAnchor.MiddleLeft, outline: true);
         top.CoinsPerSecondAnimator = RateAnimator(rate);
 
-        // The coin boost's mark on the coin: income is doubled.
-        GameObject boost = Widgets.Node(scene, "BoostTag", texts.Transform, 46f, 74f, 50f, 28f);
-        Widgets.Panel(boost, Palette.Warning, 14f);
-        boost.AddComponent<Outline>().EffectColor = new Color(1f, 1f, 1f, 0.9f);
-        Widgets.Term(Widgets.Node(scene, "Label", boost.Transform, 0f, 0f, 50f, 28f), "BOOST_X2_KEY", 20f, Palette.TextLight, TextAnchor.MiddleCenter);
-        boost.SetActive(false);
-        top.BoostModeItemToActivate = [boost];
     }
 
     /// <summary>A bump when the income rises; a gentle breathing while coins come in.</summary>

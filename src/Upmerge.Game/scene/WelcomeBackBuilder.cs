@@ -28,6 +28,7 @@ public static class WelcomeBackBuilder
         screen.MyAnim = bag.AddComponent<Animator>();
         screen.MyAnim.AddState(Motion.Idle(), isDefault: true);
         screen.MyAnim.AddState(Motion.Pop(ReturningPopUp.BagPopState, 0.4f));
+        screen.MoneyBag = bag.Transform;
         GameObject shine = Widgets.Node(scene, "ReflectionImage", window.Transform, 150f, -40f, 60f, 260f);
         shine.Transform.LocalRotation = 25f;
         Widgets.Panel(shine, new Color(1f, 1f, 1f, 0.45f), 30f, new Color(1f, 1f, 1f, 0.05f));
@@ -38,7 +39,7 @@ public static class WelcomeBackBuilder
 
         GameObject twice = Widgets.Node(scene, "DoubleItButton", card.Transform, (PopupBuilder.CardWidth - 360f) / 2f, Height - 250f, 360f, 96f);
         screen.DoubleItButton = Widgets.Button(twice, Widgets.Panel(twice, Palette.Gold, 48f, Color.FromBytes(0xE8, 0x9B, 0x12)));
-        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/clapper");
+        Widgets.Picture(Widgets.Node(scene, "AdIcon", twice.Transform, 26f, 18f, 60f, 60f), "twemoji/television");
         Widgets.Term(Widgets.Node(scene, "Label", twice.Transform, 80f, 4f, 260f, 86f), "WELCOME_BACK_DOUBLE", 40f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         twice.SetActive(false);
         screen.CloseScreen = PopupBuilder.PrimaryButton(scene, card, "WELCOME_BACK_COLLECT");

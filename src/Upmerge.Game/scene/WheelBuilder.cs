@@ -22,7 +22,7 @@ public static class WheelBuilder
     private static readonly string[] RewardPictures =
     [
         "twemoji/money_with_wings", "twemoji/wrapped_gift", "twemoji/four_leaf_clover", "twemoji/shopping_bags",
-        "twemoji/label", "twemoji/credit_card", "twemoji/lightning", "twemoji/hourglass", "twemoji/stopwatch",
+        "twemoji/label", "twemoji/credit_card", "twemoji/chart_increasing", "twemoji/hourglass", "twemoji/stopwatch",
     ];
 
     private static readonly Color[] PieColours =

@@ -44,6 +44,9 @@ public sealed class ReturningPopUp : Component
 
     public bool IsShown { get; set; }
 
+    /// <summary>The money bag; collecting sends coins from it to the coin total.</summary>
+    public RectTransform? MoneyBag { get; set; }
+
     public void ShowMoneyEarnedWhileAway(string coins)
     {
         if (ReturningText != null && Scene.Services.TryGet<ILocalization>() is { } text)
@@ -66,6 +69,10 @@ public sealed class ReturningPopUp : Component
         IsShown = false;
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
         StopAllRoutines();
+        if (MoneyBag != null)
+        {
+            CoinFlight.SharedInstance?.Launch(MoneyBag.Position);
+        }
     }
 
     public void DoubleIncomes() => TotalMoneyHandler.WatchAdToDoubleIncomes();

@@ -177,4 +177,46 @@ public sealed class AnimatorTests
 
         Assert.True(_animator.IsInState("Idle"));
     }
+
+    [Fact]
+    public void A_state_started_early_holds_its_first_values_until_its_time_comes_and_then_runs_its_full_length()
+    {
+        _animator.Play("Pop", -0.2f);
+        Assert.Equal(new Vector2(2f, 2f), _go.Transform.LocalScale);
+
+        StepSeconds(0.1f);
+        Assert.Equal(2f, _go.Transform.LocalScale.X, 3);
+        // A frame either side of the clip's half: 2 × 1.5.
+        StepSeconds(0.35f);
+        Assert.InRange(_go.Transform.LocalScale.X, 2.85f, 3.15f);
+        Assert.True(_animator.IsInState("Pop"));
+        StepSeconds(0.35f);
+        Assert.True(_animator.IsInState("Idle"));
+    }
+
+    [Fact]
+    public void A_squash_scales_width_and_height_each_by_its_own_curve()
+    {
+        _animator.AddState(new AnimatorState(
+            "Squash", 1f,
+            tracks:
+            [
+                new AnimationTrack("", AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 1f, 1.5f)),
+                new AnimationTrack("", AnimatedProperty.ScaleY, AnimationCurve.Linear(0f, 1f, 1f, 0.5f)),
+            ]));
+
+        _animator.Play("Squash");
+        StepSeconds(1f);
+
+        Assert.Equal(3f, _go.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, _go.Transform.LocalScale.Y, 3);
+    }
+
+    private void StepSeconds(float seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds * 30f); i++)
+        {
+            _host.Step();
+        }
+    }
 }

@@ -20,6 +20,7 @@ public sealed class DrawingLayerTests
         int extras = LayerOf(scene, "LowerExtrasMenu");
         int tutorial = LayerOf(scene, "Tutorial");
         int popUps = LayerOf(scene, "Pop Ups");
+        int coins = LayerOf(scene, "CoinFlight");
         int dialogue = LayerOf(scene, "Dialogue Layer");
         int advertisement = LayerOf(scene, "Advertisement Layer");
 
@@ -28,7 +29,8 @@ public sealed class DrawingLayerTests
         Assert.True(boost < tutorial && extras < tutorial, $"boost {boost}, extras {extras}, tutorial {tutorial}");
         // A pop-up covers the tutorial's layer; a dialogue that follows a pop-up is not hidden by it.
         Assert.True(tutorial < popUps, $"tutorial {tutorial}, pop-ups {popUps}");
-        Assert.True(popUps < dialogue, $"pop-ups {popUps}, dialogue {dialogue}");
+        // The collected coins fly over the pop-up that paid them and under a dialogue.
+        Assert.True(popUps < coins && coins < dialogue, $"pop-ups {popUps}, coins {coins}, dialogue {dialogue}");
         Assert.True(dialogue < advertisement, $"dialogue {dialogue}, advertisement {advertisement}");
     }
 

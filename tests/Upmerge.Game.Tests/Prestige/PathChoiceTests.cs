@@ -24,7 +24,7 @@ public sealed class PathChoiceTests : IDisposable
         Assert.Equal(Items.Clip, _p.Game.ItemOn(2));
         Assert.Equal(Items.FishPen, _p.Prestige.LeftItemScriptable!.Index);
         Assert.Equal(Items.Crayons, _p.Prestige.RightItemScriptable!.Index);
-        Assert.Equal("Fish Pen", Top.ItemNameText!.Content);
+        Assert.Equal("Poet's Pen", Top.ItemNameText!.Content);
         Assert.Equal("Wanda Reel, fish poet", Top.ItemOwnerText!.Content);
         Assert.Equal(_p.Item(Items.Crayons).Artwork, Bottom.ItemImage!.Sprite);
         Assert.True(Bottom.NewPathImage!.ActiveSelf);

@@ -19,7 +19,7 @@ public sealed class RewardWheelTests : IDisposable
     [InlineData(Reward.BetterChanceOfGiftRewardsTwo, "Better items in gifts", "twemoji/four_leaf_clover")]
     [InlineData(Reward.PlusOneShopUnlock, "One more item in the shop", "twemoji/shopping_bags")]
     [InlineData(Reward.CheaperTilesTwo, "Tiles 25% cheaper", "twemoji/credit_card")]
-    [InlineData(Reward.LongerBoostTimeThree, "Boost lasts 30% longer", "twemoji/lightning")]
+    [InlineData(Reward.LongerBoostTimeThree, "Boost lasts 30% longer", "twemoji/chart_increasing")]
     [InlineData(Reward.IncreaseCoinWhileAwayOne, "+10% coins while away", "twemoji/hourglass")]
     [InlineData(Reward.FasterClickerTwo, "The clicker fills faster", "twemoji/stopwatch")]
     public void Every_reward_has_a_card_with_its_text_and_picture(Reward reward, string text, string picture)

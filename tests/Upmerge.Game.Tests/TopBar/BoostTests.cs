@@ -85,5 +85,35 @@ public sealed class BoostTests : IDisposable
         Assert.False(blocker.BlocksRaycasts);
     }
 
+    [Fact]
+    public void The_badge_sits_clear_of_the_board_and_a_tap_on_it_shows_what_the_boost_does_for_a_few_seconds()
+    {
+        Tutorial.HasFinishedBoostTutorial = true;
+        _game.Step(1);
+        Engine.Geometry.Rect badge = Boost.DoublePointsButtonGroup!.Transform.WorldBounds;
+        Engine.Geometry.Rect board = _game.Pool.GameObject.Transform.WorldBounds;
+        Assert.True(badge.Bottom <= board.Y || badge.Y >= board.Bottom, $"the badge {badge} covers the board {board}");
+        BoostBadgeTooltip tooltip = Boost.DoublePointsButton!.GetComponent<BoostBadgeTooltip>()!;
+        Engine.Ui.Text text = tooltip.Card!.GameObject.GetComponentInChildren<Engine.Ui.Text>(includeInactive: true)!;
+
+        _game.Tap(Boost.DoublePointsButton.GameObject);
+        Assert.True(_game.Scene.Input.IsOverClickable());
+        _game.Wait(BoostBadgeTooltip.FADE_SECONDS);
+
+        Assert.True(tooltip.IsShown);
+        Assert.Equal(1f, tooltip.Card.Alpha);
+        Assert.Equal("Coin boost: every piece earns double coins, all the time.", text.Content);
+        Assert.False(Boost.DoublePointsButton.Interactable);
+
+        _game.Wait(BoostBadgeTooltip.SHOW_SECONDS);
+        Assert.False(tooltip.Card.GameObject.ActiveSelf);
+
+        // A second tap while it shows puts it away at once.
+        _game.Tap(Boost.DoublePointsButton.GameObject);
+        _game.Tap(Boost.DoublePointsButton.GameObject);
+        Assert.False(tooltip.IsShown);
+        Assert.False(tooltip.Card.GameObject.ActiveSelf);
+    }
+
     public void Dispose() => _game.Dispose();
 }

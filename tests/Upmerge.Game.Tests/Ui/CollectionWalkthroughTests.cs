@@ -113,7 +113,7 @@ public sealed class CollectionWalkthroughTests : IDisposable
         _game.Wait(2);
         Assert.True(_game.IsBookShown());
         Assert.Same(_game.Tutorial.CollectionBookDialogue2, window.CurrentDialogue);
-        Assert.Equal("Tap the fish pen to collect its coins!", Plain(window.TextLines.Content));
+        Assert.Equal("Tap the poet's pen to collect its coins!", Plain(window.TextLines.Content));
         Assert.All(Book.Cards.Where(c => c.GameObject.ActiveInHierarchy), card => Assert.Equal(0f, Overlap(ToolTip(window), card.GameObject)));
         Assert.False(lower.TutorialBlockingImage!.GameObject.ActiveSelf);
 

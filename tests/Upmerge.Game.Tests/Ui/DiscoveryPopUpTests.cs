@@ -32,8 +32,8 @@ public sealed class DiscoveryPopUpTests : IDisposable
 
         Assert.True(Shown);
         Assert.Equal(Items.Stove, PopUp.Shown!.Index);
-        Assert.Equal("Camping Stove", PopUp.ItemName!.Content);
-        Assert.StartsWith("A tiny gas stove", PopUp.ItemDescription!.Content, StringComparison.Ordinal);
+        Assert.Equal("Camping Pan", PopUp.ItemName!.Content);
+        Assert.StartsWith("A little frying pan", PopUp.ItemDescription!.Content, StringComparison.Ordinal);
         Assert.Equal(Item(Items.Stove).Artwork, PopUp.PopUpImage!.Sprite);
         Assert.Equal(counter + 1, _game.Gm.DiscoveredItemCounter);
         Assert.Single(_game.Prefs.DiscoveredItems, d => d.Item == Items.Stove && d.State == ItemCollectionState.Discovered);

@@ -87,4 +87,40 @@ public sealed class WelcomeBackTests : IDisposable
         Assert.False(Shown);
         Assert.False(Screen.IsShown);
     }
+
+    [Fact]
+    public void Collecting_sends_coins_from_the_bag_to_the_coin_total_which_bumps_when_they_land()
+    {
+        ComeBackAfterTwoHours();
+        CoinFlight flight = CoinFlight.SharedInstance!;
+        var coins = new List<Engine.Scene.RectTransform>();
+        foreach (Engine.Ui.Image image in Images(flight.GameObject))
+        {
+            coins.Add(image.Transform);
+        }
+        System.Numerics.Vector2 bag = Screen.MoneyBag!.Position;
+        System.Numerics.Vector2 total = flight.Target!.Position;
+
+        _shop.Game.Tap(Screen.CloseScreen!.GameObject);
+        Assert.True(flight.IsFlying);
+        _shop.Game.Wait(CoinFlight.FLIGHT_SECONDS / 2f);
+        // The first coin is on its way: between the bag and the total, and already smaller.
+        Engine.Scene.RectTransform first = coins[0];
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.InRange(first.Position.Y, total.Y, bag.Y);
+        Assert.True(first.LocalScale.X < 1f);
+
+        _shop.Game.Wait(CoinFlight.FLIGHT_SECONDS + (CoinFlight.STAGGER_SECONDS * coins.Count));
+        Assert.False(flight.IsFlying);
+        Assert.All(coins, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.True(flight.TargetAnimator!.IsInState(flight.TargetState));
+        Assert.Equal(coins.Count, Images(flight.GameObject).Count);
+    }
+
+    private static List<Engine.Ui.Image> Images(Engine.Scene.GameObject go)
+    {
+        var images = new List<Engine.Ui.Image>();
+        go.GetComponentsInChildren(images, includeInactive: true);
+        return images;
+    }
 }
