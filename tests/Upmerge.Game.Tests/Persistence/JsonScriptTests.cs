@@ -2,6 +2,7 @@ using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
+using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 

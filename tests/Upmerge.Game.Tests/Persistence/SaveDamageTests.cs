@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Upmerge.Game.Persistence;
 using Xunit.Abstractions;
+using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Upmerge.Game.Persistence;
+using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 

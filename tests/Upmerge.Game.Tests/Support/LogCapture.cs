@@ -1,6 +1,6 @@
 using Upmerge.Engine.Platform;
 
-namespace Upmerge.Game.Tests.Persistence;
+namespace Upmerge.Game.Tests.Support;
 
 /// <summary>
 /// Records the platform log's lines while it is alive. A logger line reads "time | Class.Method -
@@ -29,6 +29,9 @@ internal sealed class LogCapture : IDisposable
 
     /// <summary>The number of lines that carry the message.</summary>
     public int Count(string message) => Messages.Count(m => m.Message.EndsWith(" - " + message, StringComparison.Ordinal));
+
+    /// <summary>Whether a line of the type carries the message (a logger line ends in " - " and the message).</summary>
+    public bool Has(LogType type, string message) => HasEnding(" - " + message, type);
 
     /// <summary>Whether a line of the type ends with the text (a message, or "Class.Method - message").</summary>
     public bool HasEnding(string ending, LogType type) => Messages.Any(m => m.Message.EndsWith(ending, StringComparison.Ordinal) && m.Type == type);
