@@ -10,6 +10,12 @@ namespace Upmerge.Desktop;
 /// <summary>Starts the game in the mode the command line asks for.</summary>
 internal static class Program
 {
+    /// <summary>Exit code when the data folder cannot be made or written.</summary>
+    public const int ExitDataFolderUnusable = 3;
+
+    /// <summary>Exit code when there is no graphical session to open the window in.</summary>
+    public const int ExitNoDisplay = 4;
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -44,12 +50,30 @@ internal static class Program
         {
             return EncryptSave(options.EncryptSave, dataFolder);
         }
+        if (DataFolderCheck.Problem(dataFolder) is { } problem)
+        {
+            Console.Error.WriteLine("Upmerge cannot use the data folder " + dataFolder + ": " + problem
+                + ". Choose another with --data-dir DIR or UPMERGE_DATA_DIR.");
+            return ExitDataFolderUnusable;
+        }
         if (options.Headless || options.Bench != null)
         {
             return RunHeadless(options, dataFolder, log);
         }
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("Upmerge needs a graphical session, and neither DISPLAY nor WAYLAND_DISPLAY is set; "
+                + "to run without a window use --headless --script FILE (see docs/scripting.md).");
+            return ExitNoDisplay;
+        }
         return RunWindow(options, dataFolder, log);
     }
+
+    /// <summary>Windows and macOS always have one; elsewhere an X11 or Wayland session is named in the environment.</summary>
+    private static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Prints the JSON text of a save file, deciphered with the passphrase of the data folder's settings.</summary>
     private static int DecryptSave(string file, string dataFolder)
@@ -91,10 +115,14 @@ internal static class Program
             session.Quit();
             return 0;
         }
+        if (ReadScript(options.Script!) is not { } lines)
+        {
+            return 1;
+        }
         var runner = new ScriptRunner(session, clock, log);
         try
         {
-            runner.Run(File.ReadLines(options.Script!));
+            runner.Run(lines);
         }
         catch (ScriptException e)
         {
@@ -103,14 +131,38 @@ internal static class Program
         }
         if (options.Dump != null)
         {
-            StateDump.Write(session.Scene, log, options.Dump);
+            try
+            {
+                StateDump.Write(session.Scene, log, options.Dump);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                Console.Error.WriteLine("The state dump " + options.Dump + " could not be written: " + e.Message);
+                return 1;
+            }
         }
         session.Quit();
         return 0;
     }
 
+    /// <summary>The script's lines, or null (with the reason printed) when the file cannot be read.</summary>
+    private static string[]? ReadScript(string file)
+    {
+        try
+        {
+            return File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("The script file " + file + " could not be read: " + e.Message);
+            return null;
+        }
+    }
+
     private static int RunWindow(CommandLine options, string dataFolder, LogTail log)
     {
+        // Registered first: a quit signal at any moment from here on saves and quits at the first frame.
+        using var signals = new QuitSignals();
         // A screenshot run is reproducible: its frames advance a fixed 1/30 s like a headless run.
         ManualClock? stepped = options.Screenshot != null ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
@@ -128,9 +180,13 @@ internal static class Program
         {
             if (options.Script != null)
             {
+                if (ReadScript(options.Script) is not { } lines)
+                {
+                    return 1;
+                }
                 try
                 {
-                    new ScriptRunner(session, stepped, log).Run(File.ReadLines(options.Script));
+                    new ScriptRunner(session, stepped, log).Run(lines);
                 }
                 catch (ScriptException e)
                 {
@@ -140,7 +196,7 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound, options.Size);
+        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, options.Size);
         game.Run();
         return 0;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -15,7 +14,7 @@ namespace Upmerge.Desktop.Host;
 /// <summary>
 /// The window: runs the game's frame 30 times a second and draws the scene. Losing focus or being
 /// minimised pauses the game, getting focus back resumes it, and closing the window, Ctrl+Q or a
-/// terminate signal quits it (the game saves then). F11 switches full screen. The window opens where
+/// quit signal (SIGTERM, SIGINT, SIGHUP: <see cref="QuitSignals"/>) quits it (the game saves then). F11 switches full screen. The window opens where
 /// and as the player left it (kept on a display that is there), else at the largest portrait size
 /// that fits the main display. With a screenshot file set, it plays the given number of frames,
 /// writes the picture and closes, and keeps no placement.
@@ -32,9 +31,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInput _input;
     private readonly WindowPlacement? _remembered;
     private readonly WindowPlacement _placement;
-    private readonly PosixSignalRegistration[] _signals;
+    private readonly QuitSignals? _signals;
     private ScreenArea _windowed;
-    private volatile bool _quitSignalled;
     private bool _handCursor;
     private bool _placed;
     private int _framesPlaced;
@@ -45,8 +43,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, (int Width, int Height)? size = null)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, (int Width, int Height)? size = null)
     {
+        _signals = signals;
         _sound = sound;
         _session = session;
         _screenshot = screenshot;
@@ -86,11 +85,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             RememberPlacement();
             _session.Quit();
         };
-        _signals =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal),
-        ];
     }
 
     protected override void LoadContent()
@@ -124,7 +118,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _steppedClock?.Step();
         _session.Scene.Frame();
         ShowPointerShape();
-        if (_input.QuitRequested || _quitSignalled)
+        if (_input.QuitRequested || _signals is { QuitRequested: true })
         {
             // The frame above took what came before the request (a last tap); quitting saves it.
             Exit();
@@ -155,10 +149,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _watch.Dispose();
-            foreach (PosixSignalRegistration signal in _signals)
-            {
-                signal.Dispose();
-            }
         }
         base.Dispose(disposing);
     }
@@ -212,12 +202,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>A terminate or interrupt signal quits as closing the window does, on the game's own thread.</summary>
-    private void OnQuitSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _quitSignalled = true;
-    }
-
     /// <summary>Keeps the window's placement for the next start, written only when it changed.</summary>
     private void RememberPlacement()
     {

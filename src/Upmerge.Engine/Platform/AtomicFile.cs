@@ -6,7 +6,10 @@ namespace Upmerge.Engine.Platform;
 /// <summary>
 /// Writes files so that a crash or power loss at any moment leaves either the old file or the new one,
 /// never a cut one: the text goes to a temporary file beside the target, is flushed to the disk, and
-/// then replaces the target in one step; on Linux and macOS the folder is synced too.
+/// then replaces the target in one step; on Linux and macOS the folder is synced too. The temporary
+/// file is always made new: whatever is in its place (a leftover file, a link planted there) is
+/// removed first, a link itself and never what it points to, and the file is created only if the
+/// name is free, so a write can never go through a link to a file elsewhere.
 /// </summary>
 public static class AtomicFile
 {
@@ -39,6 +42,7 @@ public static class AtomicFile
         string folder = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(folder);
         string temp = full + TempSuffix;
+        ClearTemporary(temp);
         try
         {
             using (FileStream stream = CreateTemporary(temp))
@@ -64,8 +68,30 @@ public static class AtomicFile
         SyncFolder(folder);
     }
 
+    /// <summary>
+    /// Removes what is at the temporary name: a file or a link is deleted (a link is not followed); a
+    /// real folder, which the game never makes there, is moved aside under a numbered name instead.
+    /// </summary>
+    private static void ClearTemporary(string temp)
+    {
+        var entry = new FileInfo(temp);
+        if (entry.LinkTarget == null && Directory.Exists(temp))
+        {
+            string aside = temp + ".folder";
+            for (int n = 2; Directory.Exists(aside) || File.Exists(aside); n++)
+            {
+                aside = temp + ".folder" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            Directory.Move(temp, aside);
+            return;
+        }
+        // Deletes a file or the link itself; nothing at the name is no error.
+        File.Delete(temp);
+    }
+
+    /// <summary>Creates the temporary file new: CreateNew fails if anything appeared at the name meanwhile, and never follows a link.</summary>
     private static FileStream CreateTemporary(string temp) =>
-        new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        new(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
 
     private static void Commit(string temp, string full, string? backupPath)
     {

@@ -88,7 +88,7 @@ public sealed class DesktopAppInfo : IAppInfo
             AtomicFile.WriteAllText(path, id);
             return id;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Guid.Empty.ToString("N");
         }

@@ -12,6 +12,9 @@ namespace Upmerge.Engine.Platform;
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
+    /// <summary>The preferences are a few hundred bytes; a far larger file is not read.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
     private readonly string _path;
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _changed;
@@ -93,7 +96,7 @@ public sealed class FilePreferences : IPreferences
         }
         try
         {
-            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(_path));
+            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(RegularFile.ReadAllBytes(_path, MaxFileBytes));
             if (read == null)
             {
                 return;
@@ -108,6 +111,11 @@ public sealed class FilePreferences : IPreferences
             string aside = _path + ".unreadable";
             File.Copy(_path, aside, overwrite: true);
             PlatformLog.Warning("Preferences were unreadable and were kept aside as " + aside + ": " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Something that is no readable file (a folder, a FIFO): left alone, the game starts without preferences.
+            PlatformLog.Warning("Preferences could not be read, the defaults are used: " + e.Message);
         }
     }
 }

@@ -32,6 +32,7 @@ public sealed class JsonScript : Component
     private string _path = string.Empty;
     private string _encryptHash = SaveSettings.DefaultEncryptHash;
     private double _secondsSinceSave;
+    private bool _failureTold;
 
     public JsonScript()
     {
@@ -100,6 +101,9 @@ public sealed class JsonScript : Component
     /// <summary>After loading: the events of the tutorials the catch-up skipped.</summary>
     public ISaveAnalytics? Analytics { get; set; }
 
+    /// <summary>Saving: tells the player once when progress could not be saved (again after a save has worked).</summary>
+    public ISaveNotice? Notice { get; set; }
+
     private SaveFileStore Store => _store ??= new SaveFileStore(Path.GetDirectoryName(_path)!, _encryptHash);
 
     private ISaveTutorial TutorialFlags => Tutorial ?? _recordTutorialFlags;
@@ -151,16 +155,20 @@ public sealed class JsonScript : Component
         {
             prefs.InformationGatheringData.LifetimeGiftSpawnCounter = Gifts.GiftsCounter;
         }
-        string json = SaveJson.Write(prefs);
+        string json;
         try
         {
+            json = SaveJson.Write(prefs);
             Store.Write(json, localNow);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // The last good save and its backup are untouched; the next save tries again.
             HRXDebug.LogErrorFormat("The save file could not be written: {0}", e.Message);
+            TellFailure(SaveFailure.KindOf(e));
             return string.Empty;
         }
+        _failureTold = false;
         return json;
     }
 
@@ -271,6 +279,19 @@ public sealed class JsonScript : Component
         Tutorial ??= Scene.FindObjectOfType<ISaveTutorial>();
         Dialogue ??= Scene.FindObjectOfType<ISaveDialogue>();
         Analytics ??= Scene.FindObjectOfType<ISaveAnalytics>();
+        Notice ??= Scene.FindObjectOfType<ISaveNotice>();
+    }
+
+    /// <summary>Shows the failure to the player the first time saving fails after a good save.</summary>
+    private void TellFailure(SaveFailureKind kind)
+    {
+        if (_failureTold)
+        {
+            return;
+        }
+        _failureTold = true;
+        HRXDebug.LogWarningFormat("Told the player that progress could not be saved: {0}", kind);
+        Notice?.ShowSaveFailure(kind);
     }
 
     /// <summary>The store's "LoadIfFileDoesNotExist": a new record for a new game.</summary>

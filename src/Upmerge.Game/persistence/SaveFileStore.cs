@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Upmerge.Engine.Platform;
 
 namespace Upmerge.Game.Persistence;
@@ -19,15 +17,22 @@ namespace Upmerge.Game.Persistence;
 /// <item>Loading tries the save, then the backup, then a temporary file left by an unfinished save;
 /// the first that decodes cleanly is the record. When none does, each unreadable file is moved aside
 /// under a dated name (never deleted) and the game starts over.</item>
+/// <item>Only regular files are read. A folder, FIFO or device in the place of one of these files is
+/// unreadable like a damaged file: it is never opened in a way that could wait, and it is moved aside
+/// before a save needs its place, so saving stays possible.</item>
+/// <item>The temporary file is always made new (what is in its place is removed, never followed).</item>
 /// </list>
-/// Unreadable means any failure of Base64, cipher, padding, UTF-8, JSON or member conversion, or
-/// of reading the file at all.
+/// Unreadable means any failure of Base64, cipher, padding, UTF-8, JSON or member conversion, of
+/// reading the file at all, or any other exception while reading it: none is let through.
 /// </summary>
 public sealed class SaveFileStore
 {
     public const string FILENAME = "UserDataL.json";
     public const string BackupSuffix = ".bak";
     public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>A save is a few kilobytes; anything far larger is not one, and is not read into memory.</summary>
+    public const int MaxSaveBytes = 16 * 1024 * 1024;
 
     private readonly string _passphrase;
     private string? _verifiedPath;
@@ -49,7 +54,7 @@ public sealed class SaveFileStore
 
     /// <summary>The JSON text of a save file, for support: deciphers it without checking the record.</summary>
     public static string DecryptFileToJson(string path, string passphrase) =>
-        SaveCipher.Decrypt(File.ReadAllText(path), passphrase);
+        SaveCipher.Decrypt(RegularFile.ReadAllText(path, MaxSaveBytes), passphrase);
 
     /// <summary>
     /// Loads the record by the fallback chain. Members missing from the text keep the defaults of a
@@ -64,7 +69,7 @@ public sealed class SaveFileStore
         string[] paths = [SavePath, BackupPath, TempPath];
         for (int i = 0; i < paths.Length; i++)
         {
-            if (!File.Exists(paths[i]))
+            if (!EntryExists(paths[i]))
             {
                 continue;
             }
@@ -101,17 +106,22 @@ public sealed class SaveFileStore
     public void Write(string json, DateTime localNow)
     {
         byte[] bytes = Encoding.ASCII.GetBytes(SaveCipher.Encrypt(json, _passphrase));
-        if (_verifiedPath == SavePath && File.Exists(SavePath))
+        // A folder, FIFO or device in the backup's place would make every save fail: it goes aside.
+        if (EntryExists(BackupPath) && !IsFile(BackupPath))
+        {
+            SetAside(BackupPath, localNow);
+        }
+        if (_verifiedPath == SavePath && IsFile(SavePath))
         {
             AtomicFile.WriteAllBytes(SavePath, bytes, BackupPath);
         }
         else
         {
-            if (File.Exists(SavePath))
+            if (EntryExists(SavePath))
             {
                 SetAside(SavePath, localNow);
             }
-            if (_verifiedPath == TempPath && File.Exists(TempPath))
+            if (_verifiedPath == TempPath && IsFile(TempPath))
             {
                 // The record in play came from the temporary file, which the write below reuses:
                 // keep it as the backup first.
@@ -143,43 +153,52 @@ public sealed class SaveFileStore
     }
 
     /// <summary>
-    /// Reads a save file's bytes into its record as loading does: the text by its byte order mark
-    /// (UTF-8 without one), deciphered and parsed. A damaged file throws one of the exceptions that
-    /// <see cref="IsReadFailure"/> accepts.
+    /// Reads a save file's bytes into its record as loading does: the UTF-8 text (without a byte order
+    /// mark), deciphered and parsed. A damaged file throws.
     /// </summary>
-    internal static StoredData ReadRecord(byte[] bytes, string passphrase, DateTime localNow)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return SaveJson.Read(SaveCipher.Decrypt(reader.ReadToEnd(), passphrase), localNow);
-    }
-
-    /// <summary>Whether the exception means the file does not read (and the fallback chain goes on).</summary>
-    internal static bool IsReadFailure(Exception e) => e is FormatException or CryptographicException or DecoderFallbackException
-        or JsonException or IOException or UnauthorizedAccessException;
+    internal static StoredData ReadRecord(byte[] bytes, string passphrase, DateTime localNow) =>
+        SaveJson.Read(SaveCipher.Decrypt(RegularFile.TextOf(bytes), passphrase), localNow);
 
     private StoredData? TryRead(string path, DateTime localNow, List<SaveReadFailure> failures)
     {
         try
         {
-            return ReadRecord(File.ReadAllBytes(path), _passphrase, localNow);
+            return ReadRecord(RegularFile.ReadAllBytes(path, MaxSaveBytes), _passphrase, localNow);
         }
-        catch (Exception e) when (IsReadFailure(e))
+        catch (Exception e)
         {
+            // Any failure at all, foreseen or not, means this file does not hold a save: the next candidate is tried.
             failures.Add(new SaveReadFailure(path, e.GetType().Name + ": " + e.Message));
             return null;
         }
     }
 
-    /// <summary>Moves a file to "{name}.{yyyyMMdd-HHmmss}.unreadable" beside it (numbered if taken).</summary>
+    /// <summary>Whether anything (a file, a folder, a FIFO, a device, a link even to nothing) is at the path.</summary>
+    private static bool EntryExists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Whether the path holds a regular file (no link, folder, FIFO or device) that a save may replace.</summary>
+    private static bool IsFile(string path) => RegularFile.IsRegular(path);
+
+    /// <summary>
+    /// Moves a file, folder or other entry to "{name}.{yyyyMMdd-HHmmss}.unreadable" beside it
+    /// (numbered if taken). A link is moved itself, never what it points to.
+    /// </summary>
     private static string SetAside(string path, DateTime localNow)
     {
         string stem = path + "." + localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = stem + UnreadableSuffix;
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; EntryExists(target); n++)
         {
             target = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + UnreadableSuffix;
         }
-        File.Move(path, target);
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
         return target;
     }
 }

@@ -79,7 +79,8 @@ internal static class SaveJsonReader
                 reader.Skip();
                 return null;
             case SaveValueKind.Single or SaveValueKind.Double when token == JsonTokenType.String:
-                return ReadNamedFloat(ref reader, type, member);
+                // "NaN" or "Infinity" in place of a number: a damaged save, never a live value.
+                throw new JsonException(member + ": \"" + reader.GetString() + "\" is not a finite number.");
         }
         if (token == JsonTokenType.Number && type.IsNumber)
         {
@@ -118,16 +119,6 @@ internal static class SaveJsonReader
             list.Add(ReadValue(ref reader, element, member, localNow));
         }
         return list;
-    }
-
-    private static object ReadNamedFloat(ref Utf8JsonReader reader, SaveValueType type, string member)
-    {
-        string? text = reader.GetString();
-        if (!SaveNumberText.TryParseNamed(text, out double value))
-        {
-            throw Mismatch(member, "\"" + text + "\"", type);
-        }
-        return type.Kind == SaveValueKind.Single ? (object)(float)value : value;
     }
 
     private static object ReadNumber(ref Utf8JsonReader reader, SaveValueType type, string member)

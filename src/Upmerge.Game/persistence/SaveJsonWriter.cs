@@ -7,6 +7,8 @@ namespace Upmerge.Game.Persistence;
 /// <summary>
 /// Writes a save record as compact JSON: members in shape order, lists as arrays, nested records
 /// as objects, enumerations as their integer values, and null only where a member may be null.
+/// A member that reading assigns must hold a finite number: NaN or an infinity there is a fault of
+/// the game, and writing it would damage the save, so the write fails and the last good save stays.
 /// </summary>
 internal static class SaveJsonWriter
 {
@@ -18,12 +20,12 @@ internal static class SaveJsonWriter
         {
             SaveMember member = members[i];
             writer.WritePropertyName(member.EncodedName);
-            WriteValue(writer, member.GetValue(record), member.ValueType, member.Name);
+            WriteValue(writer, member.GetValue(record), member.ValueType, member.Name, member.IsWritable);
         }
         writer.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object? value, SaveValueType type, string member)
+    private static void WriteValue(Utf8JsonWriter writer, object? value, SaveValueType type, string member, bool readBack)
     {
         if (value == null)
         {
@@ -50,16 +52,16 @@ internal static class SaveJsonWriter
                 writer.WriteNumberValue((long)value);
                 break;
             case SaveValueKind.Single:
-                SaveNumberText.WriteSingle(writer, (float)value);
+                SaveNumberText.WriteSingle(writer, Finite((float)value, member, readBack));
                 break;
             case SaveValueKind.Double:
-                SaveNumberText.WriteDouble(writer, (double)value);
+                SaveNumberText.WriteDouble(writer, Finite((double)value, member, readBack));
                 break;
             case SaveValueKind.Enum:
                 writer.WriteNumberValue(Convert.ToInt32(value, CultureInfo.InvariantCulture));
                 break;
             case SaveValueKind.List:
-                WriteList(writer, (IList)value, type.Element!, member);
+                WriteList(writer, (IList)value, type.Element!, member, readBack);
                 break;
             case SaveValueKind.Record:
                 WriteObject(writer, value, type.Shape);
@@ -70,13 +72,18 @@ internal static class SaveJsonWriter
         }
     }
 
-    private static void WriteList(Utf8JsonWriter writer, IList list, SaveValueType element, string member)
+    private static void WriteList(Utf8JsonWriter writer, IList list, SaveValueType element, string member, bool readBack)
     {
         writer.WriteStartArray();
         for (int i = 0; i < list.Count; i++)
         {
-            WriteValue(writer, list[i], element, member);
+            WriteValue(writer, list[i], element, member, readBack);
         }
         writer.WriteEndArray();
     }
+
+    private static T Finite<T>(T value, string member, bool readBack) where T : System.Numerics.IFloatingPointIeee754<T> =>
+        readBack && !T.IsFinite(value)
+            ? throw new InvalidOperationException(member + " is " + value + "; the save record needs a finite number there.")
+            : value;
 }

@@ -8,7 +8,8 @@ namespace Upmerge.Game.Persistence;
 /// float with 7 significant digits, or 9 when 7 do not read back; a 64-bit float with 15, or 17.
 /// Fixed notation while the leading digit's exponent e satisfies -5 &lt; e &lt; digits used, else
 /// scientific ("1E+08", "1E-05"). JSON has no numbers for NaN and the infinities, so those are
-/// written as the strings "NaN", "Infinity" and "-Infinity", which reading accepts for float members.
+/// written as the strings "NaN", "Infinity" and "-Infinity"; only members that reading ignores (derived
+/// figures) may hold them, and reading refuses them in any member it assigns.
 /// </summary>
 internal static class SaveNumberText
 {
@@ -47,26 +48,6 @@ internal static class SaveNumberText
             length = Format(value, "G17", text);
         }
         writer.WriteRawValue(text[..length], skipInputValidation: true);
-    }
-
-    /// <summary>The value of a named float ("NaN", "Infinity", "-Infinity"); false for any other text.</summary>
-    public static bool TryParseNamed(string? text, out double value)
-    {
-        switch (text)
-        {
-            case NaN:
-                value = double.NaN;
-                return true;
-            case PositiveInfinity:
-                value = double.PositiveInfinity;
-                return true;
-            case NegativeInfinity:
-                value = double.NegativeInfinity;
-                return true;
-            default:
-                value = 0;
-                return false;
-        }
     }
 
     private static string Named(double value) =>

@@ -50,12 +50,10 @@ public sealed class ScriptRunner
             {
                 Execute(line);
             }
-            catch (ArgumentException e)
+            catch (Exception e) when (e is not ScriptException)
             {
-                throw new ScriptException(number, line, e.Message);
-            }
-            catch (FormatException e)
-            {
+                // Whatever a line runs into (a bad argument, a file that cannot be written, a fault
+                // of the game) stops the script with the line named, never a crash.
                 throw new ScriptException(number, line, e.Message);
             }
         }

@@ -61,6 +61,22 @@ public static class GameConstants
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "v{0}{1}", applicationVersion, ENVIRONMENT_VERSION_SUFFIX);
 
     /// <summary>Where the debug manager sends log files: the environment's web service followed by the submission path.</summary>
-    public static string DebugManagerLogSubmissionUrl(GameSettings settings) =>
-        settings.WebServiceUrl + WEB_SERVICE_LOG_SUBMISSION_ENDPOINT;
+    public static string DebugManagerLogSubmissionUrl(GameSettings settings) => LogSubmissionUrl(settings.WebServiceUrl);
+
+    /// <summary>
+    /// The submission path below a base address, by the rules of web addresses: the base's path is
+    /// taken as a folder (a missing final "/" is added), its query is kept and its fragment, which is
+    /// never sent, dropped. A base that is no absolute address is returned with the path appended, for
+    /// the log manager to refuse with its own message.
+    /// </summary>
+    public static string LogSubmissionUrl(string webServiceUrl)
+    {
+        if (!Uri.TryCreate(webServiceUrl, UriKind.Absolute, out Uri? baseUri))
+        {
+            return webServiceUrl + WEB_SERVICE_LOG_SUBMISSION_ENDPOINT;
+        }
+        var builder = new UriBuilder(baseUri) { Fragment = string.Empty };
+        builder.Path = (builder.Path.EndsWith('/') ? builder.Path : builder.Path + "/") + WEB_SERVICE_LOG_SUBMISSION_ENDPOINT;
+        return builder.Uri.AbsoluteUri;
+    }
 }

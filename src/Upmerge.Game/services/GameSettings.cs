@@ -7,7 +7,8 @@ namespace Upmerge.Game.Services;
 /// <summary>
 /// Settings that identify the game on outside services and secrets that must not live in code, read
 /// from "settings.json" in the data folder (an object of string values). A missing file or key
-/// means the default; an unreadable file is reported and the defaults are used.
+/// means the default; a key whose value is not a text is reported and means its default; an
+/// unreadable file is reported and the defaults are used.
 /// </summary>
 public sealed class GameSettings
 {
@@ -26,6 +27,9 @@ public sealed class GameSettings
     public const string DefaultShareUrl = "https://support.upmerge.game/share";
     public const string RATE_URL = "RATE_URL";
     public const string DefaultRateUrl = "https://support.upmerge.game/rate";
+
+    /// <summary>A settings file is a few hundred bytes; a far larger one is not read.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, string> _values;
 
@@ -54,23 +58,45 @@ public sealed class GameSettings
     /// <summary>The page where the player rates the game, opened by the rate-me card.</summary>
     public string RateUrl => Get(RATE_URL, DefaultRateUrl);
 
+    /// <summary>
+    /// Reads the settings file. A key whose value is not a text is logged and left out, and every
+    /// other key still counts; a file that is not a JSON object (or no regular file) is logged and
+    /// the defaults are used.
+    /// </summary>
     public static GameSettings Load(string dataFolder)
     {
         string path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
-            return new GameSettings(new Dictionary<string, string>(StringComparer.Ordinal));
+            return new GameSettings(values);
         }
         try
         {
-            Dictionary<string, string>? values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path));
-            return new GameSettings(values ?? new Dictionary<string, string>(StringComparer.Ordinal));
+            using JsonDocument document = JsonDocument.Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                PlatformLog.Warning("The settings file " + path + " is not a JSON object, the defaults are used.");
+                return new GameSettings(values);
+            }
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.String)
+                {
+                    values[property.Name] = property.Value.GetString()!;
+                }
+                else
+                {
+                    PlatformLog.Warning("The setting " + property.Name + " in " + path + " is not a text (" + property.Value.ValueKind
+                        + "), so its default is used; every other setting still counts.");
+                }
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             PlatformLog.Warning("The settings file " + path + " could not be read, the defaults are used: " + e.Message);
-            return new GameSettings(new Dictionary<string, string>(StringComparer.Ordinal));
         }
+        return new GameSettings(values);
     }
 
     public string Get(string key, string defaultValue) =>

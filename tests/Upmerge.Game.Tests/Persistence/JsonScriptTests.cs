@@ -2,7 +2,6 @@ using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Game.Core;
 using Upmerge.Game.Persistence;
-using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 
@@ -243,6 +242,42 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_is_told_once_until_a_save_works_again_and_the_last_good_save_stays_untouched()
+    {
+        using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
+        var told = new RecordingNotice();
+        scene.Store.Notice = told;
+        Assert.NotEqual(string.Empty, scene.Store.SaveToDisk());
+        string moved = _folder.Path + "-moved";
+        byte[] good = File.ReadAllBytes(scene.SavePath);
+
+        // The data folder goes, and a file takes its name: nothing can be written there.
+        Directory.Move(_folder.Path, moved);
+        File.WriteAllText(_folder.Path, "in the way");
+        try
+        {
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal([SaveFailureKind.Other], told.Kinds);
+            Assert.Equal(2, _log.Messages.Count(m => m.Message.Contains("The save file could not be written: ", StringComparison.Ordinal)));
+            Assert.Equal(good, File.ReadAllBytes(Path.Combine(moved, JsonScript.FILENAME)));
+
+            File.Delete(_folder.Path);
+            Directory.Move(moved, _folder.Path);
+            Assert.NotEqual(string.Empty, scene.Store.SaveToDisk());
+            Directory.Move(_folder.Path, moved);
+            File.WriteAllText(_folder.Path, "in the way");
+            Assert.Equal(string.Empty, scene.Store.SaveToDisk());
+            Assert.Equal([SaveFailureKind.Other, SaveFailureKind.Other], told.Kinds);
+        }
+        finally
+        {
+            File.Delete(_folder.Path);
+            Directory.Move(moved, _folder.Path);
+        }
+    }
+
+    [Fact]
     public void Play_saves_every_minute_and_on_pause_and_quit()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
@@ -384,5 +419,12 @@ public sealed class JsonScriptTests : IDisposable
     private sealed class ExperienceComponent : Component, ISaveExperience
     {
         public uint CurrentExperience => 42;
+    }
+
+    private sealed class RecordingNotice : ISaveNotice
+    {
+        public List<SaveFailureKind> Kinds { get; } = [];
+
+        public void ShowSaveFailure(SaveFailureKind kind) => Kinds.Add(kind);
     }
 }

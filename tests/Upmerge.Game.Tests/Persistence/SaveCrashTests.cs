@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using Upmerge.Game.Persistence;
 using Xunit.Abstractions;
-using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 

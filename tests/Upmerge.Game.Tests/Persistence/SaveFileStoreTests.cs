@@ -1,6 +1,5 @@
 using System.Text;
 using Upmerge.Game.Persistence;
-using Upmerge.Game.Tests.Support;
 
 namespace Upmerge.Game.Tests.Persistence;
 

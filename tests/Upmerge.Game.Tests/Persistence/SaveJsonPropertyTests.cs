@@ -9,22 +9,23 @@ namespace Upmerge.Game.Tests.Persistence;
 
 /// <summary>
 /// Any record, with any values its members can hold, is written and read back to the same record
-/// (every member equal), and writes the same text again. Floats cover every bit
-/// pattern (NaN and the infinities included) plus zero, the subnormal edge, the largest values and
+/// (every member equal), and writes the same text again. Floats cover every finite bit
+/// pattern (NaN and the infinities are refused, shown in the JSON tests) plus zero, the subnormal edge, the largest values and
 /// whole numbers; negative zero is left out because it reads back as zero (shown in the JSON tests).
 /// </summary>
 public sealed class SaveJsonPropertyTests
 {
     private static readonly Gen<float> Floats = Gen.Frequency(
         (4, Gen.Int.Select(BitConverter.Int32BitsToSingle)),
-        (2, Gen.OneOfConst(0f, float.Epsilon, 1.17549421E-38f, 1.17549435E-38f, float.MaxValue, -float.MaxValue, 1e8f, 0.1f, 16_777_216f,
-            float.NaN, float.PositiveInfinity, float.NegativeInfinity)),
+        (2, Gen.OneOfConst(0f, float.Epsilon, 1.17549421E-38f, 1.17549435E-38f, float.MaxValue, -float.MaxValue, 1e8f, 0.1f, 16_777_216f)),
         (2, Gen.Int[-10_000_000, 1_000_000_000].Select(i => (float)i)))
+        .Where(float.IsFinite)
         .Select(f => f == 0f ? 0f : f);
 
     private static readonly Gen<double> Doubles = Gen.Frequency(
         (4, Gen.Long.Select(BitConverter.Int64BitsToDouble)),
-        (1, Gen.OneOfConst(0.0, double.Epsilon, double.MaxValue, 1.0 / 3.0, 100.0, double.NaN, double.NegativeInfinity)))
+        (1, Gen.OneOfConst(0.0, double.Epsilon, double.MaxValue, 1.0 / 3.0, 100.0)))
+        .Where(double.IsFinite)
         .Select(d => d == 0.0 ? 0.0 : d);
 
     private static readonly Gen<int> Ints = Gen.Frequency((3, Gen.Int), (1, Gen.OneOfConst(int.MinValue, int.MaxValue, 0, -1)), (2, Gen.Int[0, 50]));

@@ -80,9 +80,6 @@ public sealed class SaveJsonTests
     [InlineData(3.4e38f, "3.4E+38")]
     [InlineData(float.MaxValue, "3.40282347E+38")]
     [InlineData(float.Epsilon, "1.401298E-45")]
-    [InlineData(float.NaN, "\"NaN\"")]
-    [InlineData(float.PositiveInfinity, "\"Infinity\"")]
-    [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
     public void Floats_are_written_shortest_and_read_back_exactly(float value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);
@@ -91,6 +88,30 @@ public sealed class SaveJsonTests
         string json = SaveJson.Write(record);
         Assert.Contains("\"TotalMoneyAmount\":" + text + ",", json, StringComparison.Ordinal);
         Assert.Equal(value, SaveJson.Read(json, SaveRecords.LocalNow).GameManagerDatas.TotalMoneyAmount);
+    }
+
+    [Theory]
+    [InlineData("{\"GameManagerDatas\":{\"TotalMoneyAmount\":\"NaN\"}}")]
+    [InlineData("{\"GameManagerDatas\":{\"RemainingBoostTime\":\"Infinity\"}}")]
+    [InlineData("{\"InformationGatheringData\":{\"LifetimeSpentMoney\":\"-Infinity\"}}")]
+    [InlineData("{\"AchievementReportedProgress\":[{\"Progress\":\"NaN\"}]}")]
+    public void A_non_finite_number_makes_the_save_unreadable(string json)
+    {
+        JsonException e = Assert.Throws<JsonException>(() => SaveJson.Read(json, SaveRecords.LocalNow));
+        Assert.Contains("is not a finite number", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_live_value_is_never_written(float value)
+    {
+        var record = new StoredData(SaveRecords.LocalNow);
+        record.GameManagerDatas.TotalMoneyAmount = value;
+
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => SaveJson.Write(record));
+        Assert.Contains("TotalMoneyAmount", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -111,7 +132,6 @@ public sealed class SaveJsonTests
     [InlineData(1e300, "1E+300")]
     [InlineData(double.Epsilon, "4.94065645841247E-324")]
     [InlineData(double.MaxValue, "1.7976931348623157E+308")]
-    [InlineData(double.NaN, "\"NaN\"")]
     public void Doubles_are_written_with_15_or_17_digits_and_read_back_exactly(double value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);

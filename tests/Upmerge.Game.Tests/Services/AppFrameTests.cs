@@ -120,6 +120,20 @@ public sealed class AppFrameTests : IDisposable
         Assert.Equal("https://support.upmerge.game/QVPostService.svc/QVPost/requestlogssubmission", GameConstants.DebugManagerLogSubmissionUrl(GameSettings.Load(_folder)));
     }
 
+    [Theory]
+    [InlineData("https://logs.example/", "https://logs.example/QVPostService.svc/QVPost/requestlogssubmission")]
+    [InlineData("https://logs.example", "https://logs.example/QVPostService.svc/QVPost/requestlogssubmission")]
+    [InlineData("https://logs.example/api", "https://logs.example/api/QVPostService.svc/QVPost/requestlogssubmission")]
+    [InlineData("https://logs.example/api/", "https://logs.example/api/QVPostService.svc/QVPost/requestlogssubmission")]
+    [InlineData("https://logs.example/api?key=a%20b&x=1", "https://logs.example/api/QVPostService.svc/QVPost/requestlogssubmission?key=a%20b&x=1")]
+    [InlineData("https://logs.example/?key=1#top", "https://logs.example/QVPostService.svc/QVPost/requestlogssubmission?key=1")]
+    [InlineData("http://127.0.0.1:8080/base", "http://127.0.0.1:8080/base/QVPostService.svc/QVPost/requestlogssubmission")]
+    [InlineData("not an address", "not an addressQVPostService.svc/QVPost/requestlogssubmission")]
+    public void The_submission_path_goes_below_the_base_address_and_keeps_its_query(string baseAddress, string expected)
+    {
+        Assert.Equal(expected, GameConstants.LogSubmissionUrl(baseAddress));
+    }
+
     [Fact]
     public void The_configuration_checks_name_what_is_missing()
     {

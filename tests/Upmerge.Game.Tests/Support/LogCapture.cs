@@ -1,6 +1,6 @@
 using Upmerge.Engine.Platform;
 
-namespace Upmerge.Game.Tests.Support;
+namespace Upmerge.Game.Tests.Persistence;
 
 /// <summary>
 /// Records the platform log's lines while it is alive. A logger line reads "time | Class.Method -

@@ -1,4 +1,4 @@
-namespace Upmerge.Game.Tests.Support;
+namespace Upmerge.Game.Tests.Persistence;
 
 /// <summary>A fresh folder under the system's temporary folder, removed when disposed.</summary>
 internal sealed class TempFolder : IDisposable
