@@ -46,6 +46,10 @@ internal static class Program
         {
             return DecryptSave(options.DecryptSave, dataFolder);
         }
+        if (options.ExportSave != null || options.ImportSave != null || options.ListBackups)
+        {
+            return SaveTool(options, dataFolder);
+        }
         if (options.EncryptSave != null)
         {
             return EncryptSave(options.EncryptSave, dataFolder);
@@ -88,6 +92,22 @@ internal static class Program
             Console.Error.WriteLine("The save file could not be read: " + e.Message);
             return 1;
         }
+    }
+
+    /// <summary>The save tools: export, import or the list of backups, on the data folder's save.</summary>
+    private static int SaveTool(CommandLine options, string dataFolder)
+    {
+        var transfer = new Game.Persistence.SaveTransfer(dataFolder, Game.Services.GameSettings.Load(dataFolder).EncryptHash);
+        DateTime now = TimeZoneInfo.ConvertTimeFromUtc(new SystemClock().UtcNow, TimeZoneInfo.Local);
+        if (options.ExportSave != null)
+        {
+            return Game.Persistence.SaveCommands.Export(transfer, options.ExportSave, now, Console.Out, Console.Error);
+        }
+        if (options.ImportSave != null)
+        {
+            return Game.Persistence.SaveCommands.Import(transfer, options.ImportSave, now, Console.Out, Console.Error);
+        }
+        return Game.Persistence.SaveCommands.ListBackups(transfer, now, Console.Out);
     }
 
     /// <summary>Prints the save file that holds the given JSON text, ciphered with the data folder's passphrase.</summary>
@@ -173,6 +193,7 @@ internal static class Program
         var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio)
         {
             Notifications = stepped == null ? Game.Services.DesktopNotificationService.ForThisSystem() : null,
+            Clipboard = stepped == null ? new Game.Services.SystemClipboard() : null,
             ShowSplash = stepped == null,
         });
         ScreenshotRequest? screenshot = null;

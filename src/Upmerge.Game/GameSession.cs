@@ -11,7 +11,7 @@ namespace Upmerge.Game;
 /// screen comes first and loads the game when its time is up. Quitting writes what must survive; a
 /// restart builds the scene again from the same data folder, as relaunching the program would.
 /// </summary>
-public sealed class GameSession : Services.ISceneLoader
+public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
 {
     public const string PreferencesFile = "prefs.json";
 
@@ -52,6 +52,28 @@ public sealed class GameSession : Services.ISceneLoader
     }
 
     /// <summary>
+    /// Unloads the game without the quitting save (the caller saved what it wanted kept, and a save
+    /// now would overwrite what the install brings), installs the new save and builds the game from it.
+    /// </summary>
+    public void ReloadWith(Action install)
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+        Persistence.JsonScript.SharedInstance?.StopSaving();
+        Scene.Unload();
+        try
+        {
+            install();
+        }
+        finally
+        {
+            Scene = Create();
+        }
+    }
+
+    /// <summary>
     /// Replaces the loading screen by the "Game" scene. The loading screen's frame, which asked for
     /// it, ends untouched; the host runs the new scene from its next frame on.
     /// </summary>
@@ -83,6 +105,11 @@ public sealed class GameSession : Services.ISceneLoader
         Directory.CreateDirectory(_options.DataFolder);
         var scene = new Scene(GameSceneBuilder.SceneName, _clock, _options.DesignSize);
         scene.Services.Register<IAppInfo>(new DesktopAppInfo(_options.DataFolder));
+        scene.Services.Register<Services.IGameReloader>(this);
+        if (_options.Clipboard != null)
+        {
+            scene.Services.Register(_options.Clipboard);
+        }
         scene.Services.Register<IPreferences>(new FilePreferences(Path.Combine(_options.DataFolder, PreferencesFile)));
         scene.Services.Register<Services.IAnalyticsService>(new Services.FileAnalyticsService(Path.Combine(_options.DataFolder, Services.AnalyticsManager.EventsFile), _clock));
         string account = Services.LocalGamesService.OsUserName();

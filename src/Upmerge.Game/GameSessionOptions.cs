@@ -12,6 +12,9 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
 
     /// <summary>Where reminders go; none means they are recorded but not handed to the system.</summary>
     public Services.ILocalNotificationService? Notifications { get; init; }
+    /// <summary>The system clipboard for the save's export; none in headless runs.</summary>
+    public Services.IClipboard? Clipboard { get; init; }
+
     /// <summary>Shows the loading screen before the game (as the program does when played).</summary>
     public bool ShowSplash { get; init; }
 

@@ -15,6 +15,9 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --decrypt-save FILE           print the JSON text of a save file
+          --export-save FILE            write the save's export text (one line) to FILE
+          --import-save FILE            install an export (the current save becomes a backup)
+          --list-backups                print the timed backups, newest first
           --simulate HOURS [--strategy NAME[,NAME...]] [--seed N] [--from-save FILE] [--csv FILE] [--plot FILE.png] [--step FRAMES] [--every-frame] [--moves FILE]
                                         play HOURS of game time headless with a bot (greedy, idle, away, prestige);
                                         write a CSV row per game minute and a plot
@@ -37,6 +40,12 @@ internal sealed record CommandLine
     public int? Bench { get; init; }
 
     public string? DecryptSave { get; init; }
+
+    public string? ExportSave { get; init; }
+
+    public string? ImportSave { get; init; }
+
+    public bool ListBackups { get; init; }
 
     public double? Simulate { get; init; }
 
@@ -81,6 +90,9 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
+                "--export-save" => result with { ExportSave = Value(args, ref i) },
+                "--import-save" => result with { ImportSave = Value(args, ref i) },
+                "--list-backups" => result with { ListBackups = true },
                 "--simulate" => result with { Simulate = Hours(args, ref i) },
                 "--strategy" => result with { Strategies = Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
                 "--seed" => result with { Seed = Count(args, ref i) },

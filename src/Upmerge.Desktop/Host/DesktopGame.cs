@@ -78,6 +78,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Upmerge";
         Content.RootDirectory = AppContext.BaseDirectory;
+        // A file dropped on the window is offered to the save's import, which checks it completely.
+        Window.FileDrop += (_, e) =>
+        {
+            if (e.Files.Length > 0 && !_session.HasQuit)
+            {
+                Game.Ui.SaveToolsScreen.SharedInstance?.ImportFile(e.Files[0]);
+            }
+        };
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         Exiting += (_, _) =>

@@ -15,6 +15,7 @@ internal sealed class SdlEventWatch : IDisposable
     private const byte BackButton = 4;
     private const int ScancodeMask = 1 << 30;
     private const ushort ControlKeys = 0x0040 | 0x0080;
+    private const ushort ShiftKeys = 0x0001 | 0x0002;
     private const uint WheelFlipped = 1;
 
     private readonly WindowEventQueue _queue;
@@ -116,6 +117,27 @@ internal sealed class SdlEventWatch : IDisposable
             }
             return;
         }
+        if (sym == 's' && (modifiers & ControlKeys) != 0)
+        {
+            if (!repeat)
+            {
+                into.Push(WindowEvent.Press(Key.SaveNow));
+            }
+            return;
+        }
+        if ((modifiers & ControlKeys) != 0 && sym is 'b' or 'c')
+        {
+            // Ctrl with a shortcut letter is not the letter's shortcut.
+            return;
+        }
+        if (sym == '/' && (modifiers & ShiftKeys) != 0)
+        {
+            if (!repeat)
+            {
+                into.Push(WindowEvent.Press(Key.Help));
+            }
+            return;
+        }
         if (sym == (ScancodeMask | 68))
         {
             if (!repeat)
@@ -144,6 +166,11 @@ internal sealed class SdlEventWatch : IDisposable
         ScancodeMask | 80 => Key.Left,
         ScancodeMask | 79 => Key.Right,
         9 => Key.Tab,
+        's' => Key.S,
+        'b' => Key.B,
+        'c' => Key.C,
+        ' ' => Key.Space,
+        (ScancodeMask | 58) or '?' => Key.Help,
         _ => null,
     };
 

@@ -14,4 +14,14 @@ public enum Key
     Left = 8,
     Right = 9,
     Tab = 10,
+    S = 11,
+    B = 12,
+    C = 13,
+    Space = 14,
+
+    /// <summary>Ctrl+S: save now.</summary>
+    SaveNow = 15,
+
+    /// <summary>F1 or "?": the card of keyboard shortcuts.</summary>
+    Help = 16,
 }

@@ -23,6 +23,7 @@ public static class TotalMoneyHandler
     private const float Trillion = 1_000_000_000_000f;
 
     private static float _moneyGotOutOfGame;
+    private static MoneyNotation _notation = MoneyNotation.ShortNames;
 
     public static float CurrentValue { get; set; }
 
@@ -39,9 +40,27 @@ public static class TotalMoneyHandler
     /// <summary>The locale of group and decimal separators; English by default.</summary>
     public static CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-US");
 
+    /// <summary>The player's choice of notation for figures of a million and more (Settings → "Numbers").</summary>
+    public static MoneyNotation Notation
+    {
+        get => _notation;
+        set
+        {
+            if (_notation != value)
+            {
+                _notation = value;
+                NotationChanged?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Raised when the notation changes, so every shown figure is written again.</summary>
+    public static event Action? NotationChanged;
+
     /// <summary>
-    /// Below 10,000 the whole number; up to a million with group separators; then one decimal and
-    /// " M", " B" or " T". The thresholds are compared as 32-bit floats.
+    /// Below 10,000 the whole number; up to a million with group separators; then, in the short
+    /// names, one decimal and " M", " B" or " T", or the scientific or engineering form the player
+    /// chose. The thresholds are compared as 32-bit floats.
     /// </summary>
     public static string ChangeTotalAmountToAmountPlusLetter(float v)
     {
@@ -62,6 +81,10 @@ public static class TotalMoneyHandler
         if (v < GroupedFrom)
         {
             return Written(v.TryFormat(into, out int plain, default, Culture), plain);
+        }
+        if (v >= Million && Notation != MoneyNotation.ShortNames && float.IsFinite(v))
+        {
+            return MoneyNotationText.Write(v, Notation == MoneyNotation.Engineering, Culture, into);
         }
         if (v >= Trillion)
         {
@@ -159,6 +182,7 @@ public static class TotalMoneyHandler
         {
             ReturningPopUp.SharedInstance.IsShown = true;
             ReturningPopUp.SharedInstance.ShowMoneyEarnedWhileAway(text);
+            ReturningPopUp.SharedInstance.ShowTimeAway(g, PublicVariables.FOUR_HOURS_IN_SECONDS);
         }
         AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
         HRXDebug.LogFormat("Seconds at lower rate: {0}s", h);

@@ -169,7 +169,27 @@ public sealed class JsonScript : Component
             return string.Empty;
         }
         _failureTold = false;
+        KeepTimedBackup(json, localNow);
         return json;
+    }
+
+    /// <summary>
+    /// No more saves from this game: another save is about to replace the file, and nothing of this
+    /// game (a periodic save, the quitting save) may write over it.
+    /// </summary>
+    public void StopSaving() => HasLoaded = false;
+
+    /// <summary>A copy in "backups/" when the last one is ten minutes old; a failure there never fails the save.</summary>
+    private void KeepTimedBackup(string json, DateTime localNow)
+    {
+        try
+        {
+            new SaveBackups(Path.GetDirectoryName(_path)!).Take(SaveCipher.Encrypt(json, _encryptHash), localNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HRXDebug.LogWarningFormat("The timed backup could not be written: {0}", e.Message);
+        }
     }
 
     /// <summary>

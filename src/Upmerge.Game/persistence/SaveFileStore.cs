@@ -136,6 +136,26 @@ public sealed class SaveFileStore
         _verifiedPath = SavePath;
     }
 
+    /// <summary>
+    /// Reads save text from outside (an export, a backup) the way a save file is read, then checks
+    /// every value: the record, or an <see cref="InvalidDataException"/> saying in one sentence why not.
+    /// </summary>
+    public StoredData Verify(string cipherText, DateTime localNow)
+    {
+        StoredData record;
+        try
+        {
+            record = SaveJson.Read(SaveCipher.Decrypt(cipherText.Trim(), _passphrase), localNow);
+        }
+        catch (Exception e)
+        {
+            // As for a save file: any failure at all means the text does not hold a save.
+            throw new InvalidDataException("This is not a save of this game, or it is damaged (" + e.GetType().Name + ").", e);
+        }
+        SaveRecordCheck.Validate(record);
+        return record;
+    }
+
     /// <summary>A deliberate delete: removes the save, its backup and any temporary file. False when there was none.</summary>
     public bool Delete()
     {

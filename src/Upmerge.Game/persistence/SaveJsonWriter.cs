@@ -19,8 +19,13 @@ internal static class SaveJsonWriter
         for (int i = 0; i < members.Count; i++)
         {
             SaveMember member = members[i];
+            object? value = member.GetValue(record);
+            if (value == null && member.OmittedWhenNull)
+            {
+                continue;
+            }
             writer.WritePropertyName(member.EncodedName);
-            WriteValue(writer, member.GetValue(record), member.ValueType, member.Name, member.IsWritable);
+            WriteValue(writer, value, member.ValueType, member.Name, member.IsWritable);
         }
         writer.WriteEndObject();
     }

@@ -23,6 +23,7 @@ internal sealed class SaveMember
                 ?? throw new NotSupportedException("No field " + saved.FieldName + " for " + Name);
         }
         IsWritable = _savedField != null || property.SetMethod is { IsPublic: true };
+        OmittedWhenNull = property.GetCustomAttribute<SavedWhenSetAttribute>() != null;
     }
 
     public SaveMember(FieldInfo field, NullabilityInfoContext nullability)
@@ -40,6 +41,9 @@ internal sealed class SaveMember
     public JsonEncodedText EncodedName { get; }
 
     public SaveValueType ValueType { get; }
+
+    /// <summary>Left out of the text while null (<see cref="SavedWhenSetAttribute"/>).</summary>
+    public bool OmittedWhenNull { get; }
 
     /// <summary>Whether reading assigns it; keys of read-only members are ignored.</summary>
     public bool IsWritable { get; }

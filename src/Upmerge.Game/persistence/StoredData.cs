@@ -47,4 +47,8 @@ public sealed partial class StoredData
 
     /// <summary>Path lock and discovery state of every catalogue item, written in prestiged games.</summary>
     public List<PrestigeItemsInformation> PrestigeItemsInformationList { get; set; } = [];
+
+    /// <summary>Time played and the run's coins per second; absent from saves made before the statistics screen.</summary>
+    [SavedWhenSet]
+    public RunStatistics? RunStatisticsData { get; set; }
 }

@@ -77,6 +77,8 @@ public static class GameSceneBuilder
         SettingsBuilder.Build(scene, popups.Transform, settings);
         DialogueBuilder.Build(scene, scene.Services.Get<DialogueLibrary>());
         NoticeBuilder.Build(scene, popups.Transform);
+        ShortcutsBuilder.Build(scene, popups.Transform);
+        StatisticsBuilder.Build(scene, popups.Transform);
         CoinFlightBuilder.Build(scene);
         DebugPanelBuilder.Build(scene, settings);
         AdBuilder.Build(scene, settings);

@@ -14,7 +14,7 @@ namespace Upmerge.Game.SceneLayout;
 /// </summary>
 public static class SettingsBuilder
 {
-    private const float SettingsHeight = 1000f;
+    private const float SettingsHeight = 1200f;
     private const float SupportHeight = 800f;
     private const float RateHeight = 640f;
     private const float Inner = PopupBuilder.CardWidth - 80f;
@@ -52,12 +52,29 @@ public static class SettingsBuilder
         Link(Secondary(scene, card, "WebSiteButton", "twemoji/globe", "SETTINGS_WEBSITE", 40f, 716f), URL_Linker.Links.HRX_WebSite, settings.WebSiteUrl);
         Link(Secondary(scene, card, "SocialPageButton", "twemoji/handshake", "SETTINGS_COMMUNITY", 320f, 716f), URL_Linker.Links.HRX_FB, settings.SocialPageUrl);
 
-        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 808f, 200f, 56f);
+        BuildNumbers(scene, layer, card);
+        SaveToolsBuilder.BuildButtons(scene, layer, card, settings, 900f);
+
+        GameObject debug = Widgets.Node(scene, "DebugUIButton", card.Transform, 40f, 1000f, 200f, 56f);
         screen.DebugUIButton = Widgets.Button(debug, Widgets.Panel(debug, Palette.TextDark.WithAlpha(0.12f), 28f));
         Widgets.Term(Widgets.Fill(scene, "Label", debug.Transform), "SETTINGS_DEVELOPER", 24f, Palette.TextDark);
-        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 808f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
+        screen.VersionText = Widgets.Label(Widgets.Node(scene, "VersionText", card.Transform, 340f, 1000f, 240f, 56f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.6f), TextAnchor.MiddleRight);
 
         screen.CloseButtons = [CloseCross(scene, card), Primary(scene, card, "SETTINGS_DONE")];
+    }
+
+    /// <summary>The "Numbers" row: the notation in use on a button that steps to the next one.</summary>
+    private static void BuildNumbers(Scene scene, RectTransform layer, GameObject card)
+    {
+        NumberNotationSetting numbers = layer.GameObject.AddComponent<NumberNotationSetting>();
+        GameObject row = Widgets.Node(scene, "NumbersRow", card.Transform, 40f, 806f, Inner, 80f);
+        Widgets.Panel(row, Row, 26f);
+        Widgets.Picture(Widgets.Node(scene, "Icon", row.Transform, 18f, 12f, 56f, 56f), "twemoji/memo");
+        Widgets.Term(Widgets.Node(scene, "Label", row.Transform, 92f, 4f, 200f, 72f), "SETTINGS_NUMBERS", 32f, Palette.TextDark, TextAnchor.MiddleLeft);
+        GameObject go = Widgets.Node(scene, "NumbersButton", row.Transform, Inner - 268f, 8f, 256f, 64f);
+        numbers.NotationButton = Widgets.Button(go, Widgets.Panel(go, Palette.Badge, 32f, Color.FromBytes(0x3F, 0x32, 0x6A)));
+        Text label = Widgets.Term(Widgets.Fill(scene, "Label", go.Transform), "NUMBERS_SHORT_NAMES", 26f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
+        numbers.NotationLabel = label.GameObject.GetComponent<LocalizedText>();
     }
 
     /// <summary>Five language buttons, each showing its language's own name; the chosen one is full white and locked.</summary>

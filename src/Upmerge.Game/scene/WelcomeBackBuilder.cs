@@ -7,10 +7,10 @@ using Upmerge.Game.Ui;
 
 namespace Upmerge.Game.SceneLayout;
 
-/// <summary>The welcome-back card: the money bag with a drifting shine, the amount, "Double it" for an advertisement and "Collect".</summary>
+/// <summary>The welcome-back card: the money bag with a drifting shine, the amount, how long the player was away and any cap on the earnings, "Double it" for an advertisement and "Collect".</summary>
 public static class WelcomeBackBuilder
 {
-    private const float Height = 700f;
+    private const float Height = 800f;
 
     public static void Build(Scene scene, RectTransform layer)
     {
@@ -36,6 +36,9 @@ public static class WelcomeBackBuilder
 
         screen.ReturningText = PopupBuilder.Line(scene, card, "ReturningText", 362f, 90f, 64f, Palette.Gold);
         screen.ReturningText.GameObject.AddComponent<Outline>().EffectColor = Palette.Outline;
+
+        screen.AwayText = PopupBuilder.Line(scene, card, "AwayText", 458f, 44f, 28f, Palette.TextDark);
+        screen.CapText = PopupBuilder.Line(scene, card, "CapText", 502f, 44f, 26f, Palette.Warning);
 
         GameObject twice = Widgets.Node(scene, "DoubleItButton", card.Transform, (PopupBuilder.CardWidth - 360f) / 2f, Height - 250f, 360f, 96f);
         screen.DoubleItButton = Widgets.Button(twice, Widgets.Panel(twice, Palette.Gold, 48f, Color.FromBytes(0xE8, 0x9B, 0x12)));

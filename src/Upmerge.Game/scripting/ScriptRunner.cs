@@ -125,6 +125,10 @@ public sealed class ScriptRunner
                 Need(w, 3);
                 Tap(string.Join(' ', w, 1, w.Length - 2), Number(w, w.Length - 1));
                 break;
+            case "key" when w.Length > 1 && w[1].Equals("ctrl+q", StringComparison.OrdinalIgnoreCase):
+                // The window's save-and-quit key: the game saves as it quits.
+                _session.Quit();
+                break;
             case "scroll":
                 Need(w, 3);
                 Scene.Input.PointerMove(Centre(string.Join(' ', w, 1, w.Length - 2)));
@@ -266,6 +270,18 @@ public sealed class ScriptRunner
         "f12" => Key.F12,
         "t" => Key.T,
         "y" => Key.Y,
+        "s" => Key.S,
+        "b" => Key.B,
+        "c" => Key.C,
+        "space" => Key.Space,
+        "ctrl+s" => Key.SaveNow,
+        "f1" or "?" => Key.Help,
+        "enter" => Key.Enter,
+        "tab" => Key.Tab,
+        "backspace" => Key.Backspace,
+        "delete" => Key.Delete,
+        "left" => Key.Left,
+        "right" => Key.Right,
         _ => throw new ArgumentException("unknown key " + name),
     };
 

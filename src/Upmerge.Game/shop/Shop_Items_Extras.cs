@@ -360,6 +360,7 @@ public sealed partial class Shop_Items_Extras : Component
             CloseShopButtons[i].OnClick.AddListener(CloseShop);
         }
         ShopElement?.BackPressed.AddListener(OnBackKey);
+        TotalMoneyHandler.NotationChanged += RewriteCoins;
     }
 
     protected override void OnDisable()
@@ -369,7 +370,11 @@ public sealed partial class Shop_Items_Extras : Component
             CloseShopButtons[i].OnClick.RemoveListener(CloseShop);
         }
         ShopElement?.BackPressed.RemoveListener(OnBackKey);
+        TotalMoneyHandler.NotationChanged -= RewriteCoins;
     }
+
+    /// <summary>The shop's coin figure is written again in the next frame (the notation changed).</summary>
+    private void RewriteCoins() => _shownCoins = float.NaN;
 
     protected override void Start()
     {

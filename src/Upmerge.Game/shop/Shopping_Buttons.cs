@@ -331,6 +331,7 @@ public sealed class Shopping_Buttons : Component
         {
             text.LanguageChanged += RefreshInLanguage;
         }
+        TotalMoneyHandler.NotationChanged += RefreshInLanguage;
     }
 
     protected override void OnDisable()
@@ -342,9 +343,10 @@ public sealed class Shopping_Buttons : Component
         {
             text.LanguageChanged -= RefreshInLanguage;
         }
+        TotalMoneyHandler.NotationChanged -= RefreshInLanguage;
     }
 
-    /// <summary>Writes the row's name, price and count again in the new language.</summary>
+    /// <summary>Writes the row's name, price and count again in the new language or notation.</summary>
     private void RefreshInLanguage() => RefreshVisuals(S_Item);
 
     protected override void LateUpdate()

@@ -39,6 +39,12 @@ public sealed class ReturningPopUp : Component
     /// <summary>The money bag's animator: it pops as the card opens.</summary>
     public Animator? MyAnim { get; set; }
 
+    /// <summary>How long the player was away.</summary>
+    public Text? AwayText { get; set; }
+
+    /// <summary>The cap on the earnings, shown only when the time away passed it.</summary>
+    public Text? CapText { get; set; }
+
     /// <summary>The screen's element, whose back key closes it as the close button does.</summary>
     public UiElement? Element { get; set; }
 
@@ -57,6 +63,23 @@ public sealed class ReturningPopUp : Component
         MyAnim?.Play(BagPopState);
         AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
         IsShown = true;
+    }
+
+    /// <summary>Writes how long the player was away and, past the cap, that earnings stopped there.</summary>
+    public void ShowTimeAway(long seconds, float capSeconds)
+    {
+        if (Scene.Services.TryGet<ILocalization>() is not { } text)
+        {
+            return;
+        }
+        if (AwayText != null)
+        {
+            AwayText.Content = AwaySummary.AwayFor(text, seconds);
+        }
+        if (CapText != null)
+        {
+            CapText.Content = AwaySummary.Cap(text, seconds, capSeconds);
+        }
     }
 
     /// <summary>The double-it button shows while a doubling advertisement is ready and the boost tutorial is done.</summary>

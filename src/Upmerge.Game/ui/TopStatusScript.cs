@@ -106,6 +106,7 @@ public sealed partial class TopStatusScript : Component, Persistence.ISaveTopBar
     protected override void OnEnable()
     {
         PromptPrestigeButton?.OnClick.AddListener(OpenPrestigeScreen);
+        TotalMoneyHandler.NotationChanged += RewriteFigures;
         if (_started)
         {
             return;
@@ -119,7 +120,18 @@ public sealed partial class TopStatusScript : Component, Persistence.ISaveTopBar
         Show(true, true, true);
     }
 
-    protected override void OnDisable() => PromptPrestigeButton?.OnClick.RemoveListener(OpenPrestigeScreen);
+    protected override void OnDisable()
+    {
+        PromptPrestigeButton?.OnClick.RemoveListener(OpenPrestigeScreen);
+        TotalMoneyHandler.NotationChanged -= RewriteFigures;
+    }
+
+    /// <summary>The coin total and rate are written again in the next frame (the notation changed).</summary>
+    private void RewriteFigures()
+    {
+        _shownAmount = float.NaN;
+        _shownRate = float.NaN;
+    }
 
     protected override void LateUpdate()
     {
