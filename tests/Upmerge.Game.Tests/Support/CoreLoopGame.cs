@@ -238,24 +238,31 @@ internal sealed class CoreLoopGame : IDisposable
     /// five taps, merges the new clip on tile 1 with the one on tile 8, merges the two fish pens on
     /// tile 8, reads the closing story, closes the door knob's pop-up and reads its dialogue.
     /// </summary>
-    public void PlayFirstTimeTutorial()
-    {
-        ReadDialogue();
-        Wait(PublicVariables.TIME_DELAY_TO_START_FTUE_ANIMATION + 5.2);
-        Drag(2, 6);
-        Wait(0.5);
-        CloseDiscoveryPopUp();
-        for (int i = 0; i < PublicVariables.CLICKS_TO_SPAWN; i++)
+    public void PlayFirstTimeTutorial() => Scenario.Run(
+        ("read the opening story", ReadDialogue),
+        ("wait for the opening", () => Wait(PublicVariables.TIME_DELAY_TO_START_FTUE_ANIMATION + 5.2)),
+        ("merge the clips on tiles 2 and 6", () => Drag(2, 6)),
+        ("close the fish pen's pop-up", () =>
         {
-            Tap(Clicker.TutorialButton!.GameObject);
-        }
-        Drag(1, 8);
-        Drag(6, 8);
-        Wait(0.5);
-        ReadDialogue();
-        CloseDiscoveryPopUp();
-        ReadDialogue();
-    }
+            Wait(0.5);
+            CloseDiscoveryPopUp();
+        }),
+        ("fill the tutorial clicker", () =>
+        {
+            for (int i = 0; i < PublicVariables.CLICKS_TO_SPAWN; i++)
+            {
+                Tap(Clicker.TutorialButton!.GameObject);
+            }
+        }),
+        ("merge the new clip on tile 1 with the one on tile 8", () => Drag(1, 8)),
+        ("merge the two fish pens on tile 8", () => Drag(6, 8)),
+        ("read the closing story", () =>
+        {
+            Wait(0.5);
+            ReadDialogue();
+        }),
+        ("close the door knob's pop-up", CloseDiscoveryPopUp),
+        ("read the door knob's dialogue", ReadDialogue));
 
     /// <summary>
     /// Reads the dialogue on screen to its end through its buttons: a tap finishes the typing, the
