@@ -183,8 +183,8 @@ internal static class Program
     {
         // Registered first: a quit signal at any moment from here on saves and quits at the first frame.
         using var signals = new QuitSignals();
-        // A screenshot run is reproducible: its frames advance a fixed 1/30 s like a headless run.
-        ManualClock? stepped = options.Screenshot != null ? new ManualClock(new SystemClock().UtcNow) : null;
+        // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
+        ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
         // A screenshot run is silent; play opens the sound device (or runs silent without one).
         using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
@@ -217,7 +217,17 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, options.Size);
+        WindowBench? bench = null;
+        (int Width, int Height)? size = options.Size;
+        if (options.BenchWindow is int benchFrames && stepped != null)
+        {
+            new ScriptRunner(session, stepped, log).Run(Game.Debugging.BenchBoard.FirstTimeTutorial);
+            Game.Debugging.BenchBoard.PrepareBusy(session, stepped);
+            bench = new WindowBench(benchFrames, Console.Out);
+            // The bench runs at the size of the bare window it is measured against.
+            size ??= (540, 960);
+        }
+        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, size, bench);
         game.Run();
         return 0;
     }

@@ -1,86 +1,142 @@
-using Microsoft.Xna.Framework.Graphics;
+using Upmerge.Desktop.Rendering;
 
 namespace Upmerge.Desktop.Art;
 
 /// <summary>
-/// Textures of the vendored SVG pictures, drawn on first use and kept per picture and size
-/// bucket (multiples of <see cref="SvgRasterizer.SizeStep"/> pixels), so a picture that is
-/// resized every frame is only drawn again when it crosses into the next bucket.
-/// Textures hold premultiplied alpha, which is what <see cref="BlendState.AlphaBlend"/> expects.
+/// The vendored SVG pictures, drawn on first use into the texture atlas at one of a few fixed sizes
+/// (<see cref="SvgRasterizer.BucketSize"/>, at most <see cref="LargestSize"/>) and drawn scaled from
+/// there, so a picture that is resized every frame makes a new region only when it outgrows its size.
+/// Regions hold premultiplied alpha, which is what alpha blending expects.
 /// <see cref="Get"/> never throws for a bad picture: it warns once and answers null.
 /// Use it from the game thread.
 /// </summary>
-public sealed class SvgPictureCache : IDisposable
+internal sealed class SvgPictureCache
 {
-    private readonly GraphicsDevice _device;
-    private readonly SvgRasterizer _rasterizer;
-    private readonly Action<string> _warn;
-    private readonly Dictionary<(string Name, int Size), Texture2D?> _textures = [];
+    /// <summary>The largest size kept in the atlas; larger pictures are drawn scaled up from it.</summary>
+    public const int LargestSize = 512;
 
-    /// <param name="device">The device the textures are made on.</param>
+    private readonly TextureAtlas _atlas;
+    private readonly SvgRasterizer _rasterizer;
+    /// <summary>Finished pictures moved into the atlas per frame, at most, so a burst of them spreads over frames.</summary>
+    private const int CollectedPerFrame = 24;
+
+    private readonly Dictionary<(string Name, int Size), AtlasRegion?> _regions = [];
+    private readonly HashSet<(string Name, int Size)> _pending = [];
+    private readonly Dictionary<string, RasterizedPicture> _sketches = new(StringComparer.Ordinal);
+    private readonly PictureWarmer? _warmer;
+    private int _generation;
+
+    /// <param name="atlas">The atlas the pictures are drawn into.</param>
     /// <param name="folder">The picture folder, holding the SVG files and manifest.json.</param>
     /// <param name="warn">Told once about each picture that cannot be found or drawn.</param>
-    public SvgPictureCache(GraphicsDevice device, string folder, Action<string> warn)
+    /// <param name="warmer">
+    /// Draws pictures in the background: a size not drawn yet is then asked of it, and the picture is
+    /// shown meanwhile at a size it already has. Without one (reproducible screenshots), every picture
+    /// is drawn when first asked for.
+    /// </param>
+    public SvgPictureCache(TextureAtlas atlas, string folder, Action<string> warn, PictureWarmer? warmer = null)
     {
-        ArgumentNullException.ThrowIfNull(device);
+        _warmer = warmer;
+        ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(warn);
-        _device = device;
-        _warn = warn;
+        _atlas = atlas;
         _rasterizer = new SvgRasterizer(folder, warn);
     }
 
     /// <summary>
-    /// The texture of a picture, by friendly name ("paperclip") or file name ("1f4ce.svg"), at
-    /// least <paramref name="pixelSize"/> pixels square (up to <see cref="SvgRasterizer.MaxPixelSize"/>);
-    /// draw it scaled to the size wanted. Null when the picture cannot be had.
+    /// The region of a picture, by friendly name ("paperclip") or file name ("1f4ce.svg"), at least
+    /// <paramref name="pixelSize"/> pixels square (up to <see cref="LargestSize"/>); draw it scaled to
+    /// the size wanted. Null when the picture cannot be had.
     /// </summary>
-    public Texture2D? Get(string nameOrFile, int pixelSize)
+    public AtlasRegion? Get(string nameOrFile, int pixelSize)
     {
         ArgumentNullException.ThrowIfNull(nameOrFile);
-        var key = (nameOrFile, SvgRasterizer.BucketSize(pixelSize));
-        if (_textures.TryGetValue(key, out var texture))
+        if (_generation != _atlas.Generation)
         {
-            return texture;
+            _regions.Clear();
+            _generation = _atlas.Generation;
         }
-
-        texture = CreateTexture(nameOrFile, key.Item2);
-        _textures[key] = texture;
-        return texture;
+        var key = (nameOrFile, Math.Min(LargestSize, SvgRasterizer.BucketSize(pixelSize)));
+        if (_regions.TryGetValue(key, out AtlasRegion? region))
+        {
+            return region;
+        }
+        if (_warmer != null && StandIn(nameOrFile) is AtlasRegion standIn)
+        {
+            if (_pending.Add(key))
+            {
+                _warmer.Request(nameOrFile, key.Item2);
+            }
+            return standIn;
+        }
+        return Store(key, _rasterizer.Rasterize(nameOrFile, key.Item2));
     }
 
-    /// <summary>Disposes every texture held; later calls draw the pictures again.</summary>
-    public void Clear()
+    /// <summary>Moves pictures the warmer has finished into the atlas; call once a frame, before drawing.</summary>
+    public void Collect()
     {
-        foreach (var texture in _textures.Values)
+        if (_warmer == null)
         {
-            texture?.Dispose();
+            return;
         }
-
-        _textures.Clear();
+        for (int i = 0; i < CollectedPerFrame && _warmer.TryTake(out var done); i++)
+        {
+            var key = (done.Name, done.Size);
+            // A picture the warmer could not draw is drawn (and reported) here when next asked for.
+            if (done.Picture == null)
+            {
+                _pending.Remove(key);
+            }
+            else if (!_pending.Remove(key))
+            {
+                // Drawn ahead of any asking: kept aside, it goes into the atlas only if it is ever needed as a stand-in.
+                _sketches[done.Name] = done.Picture;
+            }
+            else if (!_regions.ContainsKey(key))
+            {
+                Store(key, done.Picture);
+            }
+        }
     }
 
-    public void Dispose() => Clear();
-
-    private Texture2D? CreateTexture(string nameOrFile, int size)
+    /// <summary>What to show until the size asked for is drawn: the largest size held, else the early sketch.</summary>
+    private AtlasRegion? StandIn(string name)
     {
-        var picture = _rasterizer.Rasterize(nameOrFile, size);
-        if (picture is null)
+        if (LargestHeld(name) is AtlasRegion held)
         {
-            return null;
+            return held;
         }
+        return _sketches.Remove(name, out RasterizedPicture? sketch) ? Store((name, PictureWarmer.FirstSize), sketch) : null;
+    }
 
-        Texture2D? texture = null;
-        try
+    private AtlasRegion? LargestHeld(string name)
+    {
+        IReadOnlyList<int> sizes = SvgRasterizer.FixedSizes;
+        for (int i = sizes.Count - 1; i >= 0; i--)
         {
-            texture = new Texture2D(_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Rgba);
-            return texture;
+            if (sizes[i] <= LargestSize && _regions.TryGetValue((name, sizes[i]), out AtlasRegion? held) && held != null)
+            {
+                return held;
+            }
         }
-        catch (Exception ex)
+        return null;
+    }
+
+    private AtlasRegion? Store((string Name, int Size) key, RasterizedPicture? picture)
+    {
+        if (_generation != _atlas.Generation)
         {
-            texture?.Dispose();
-            _warn($"Picture '{nameOrFile}' could not be made into a texture: {ex.Message}");
-            return null;
+            _regions.Clear();
+            _generation = _atlas.Generation;
         }
+        AtlasRegion? region = picture == null ? null : _atlas.Add(picture.Width, picture.Height, picture.Rgba);
+        // Adding may have emptied the atlas: the regions kept so far are gone, this one is the first anew.
+        if (_generation != _atlas.Generation)
+        {
+            _regions.Clear();
+            _generation = _atlas.Generation;
+        }
+        _regions[key] = region;
+        return region;
     }
 }

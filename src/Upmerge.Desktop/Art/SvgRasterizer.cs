@@ -16,11 +16,17 @@ public sealed class SvgRasterizer
 {
     public const string ManifestFileName = "manifest.json";
 
-    /// <summary>Pictures are drawn at multiples of this many pixels.</summary>
-    public const int SizeStep = 16;
-
     /// <summary>The largest picture side drawn, in pixels; larger requests are drawn at this size.</summary>
     public const int MaxPixelSize = 1024;
+
+    /// <summary>
+    /// The few sizes pictures are drawn at, each half again the one before, so a picture shown at any
+    /// size is drawn scaled down by at most a third and a growing picture makes a new texture rarely.
+    /// </summary>
+    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128, 192, 256, 384, 512, 768, MaxPixelSize];
+
+    /// <summary>The fixed sizes, smallest first.</summary>
+    public static IReadOnlyList<int> FixedSizes => Sizes;
 
     private readonly string _folder;
     private readonly Action<string> _warn;
@@ -40,22 +46,20 @@ public sealed class SvgRasterizer
     public IReadOnlyDictionary<string, string> Manifest => _manifest;
 
     /// <summary>
-    /// The size a picture is drawn at for a wanted size: rounded up to a multiple of
-    /// <see cref="SizeStep"/>, at least one step and at most <see cref="MaxPixelSize"/>.
+    /// The size a picture is drawn at for a wanted size: the smallest of the fixed sizes that holds
+    /// it, at most <see cref="MaxPixelSize"/>.
     /// </summary>
     public static int BucketSize(int pixels)
     {
-        if (pixels <= SizeStep)
+        foreach (int size in Sizes)
         {
-            return SizeStep;
+            if (pixels <= size)
+            {
+                return size;
+            }
         }
 
-        if (pixels >= MaxPixelSize)
-        {
-            return MaxPixelSize;
-        }
-
-        return (pixels + SizeStep - 1) / SizeStep * SizeStep;
+        return MaxPixelSize;
     }
 
     /// <summary>

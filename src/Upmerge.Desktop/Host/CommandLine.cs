@@ -14,6 +14,7 @@ internal sealed record CommandLine
           --headless --script FILE [--dump FILE]
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
+          --bench-window FRAMES         time FRAMES window frames on a busy board: frame times, draw calls, CPU, allocations
           --decrypt-save FILE           print the JSON text of a save file
           --export-save FILE            write the save's export text (one line) to FILE
           --import-save FILE            install an export (the current save becomes a backup)
@@ -38,6 +39,8 @@ internal sealed record CommandLine
     public string? Dump { get; init; }
 
     public int? Bench { get; init; }
+
+    public int? BenchWindow { get; init; }
 
     public string? DecryptSave { get; init; }
 
@@ -89,6 +92,7 @@ internal sealed record CommandLine
                 "--script" => result with { Script = Value(args, ref i) },
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
+                "--bench-window" => result with { BenchWindow = Count(args, ref i) },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
                 "--export-save" => result with { ExportSave = Value(args, ref i) },
                 "--import-save" => result with { ImportSave = Value(args, ref i) },

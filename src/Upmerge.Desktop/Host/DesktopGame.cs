@@ -21,9 +21,13 @@ namespace Upmerge.Desktop.Host;
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    /// <summary>Frames without changes in a row that are not presented, at most.</summary>
+    private const int FramesHeldAtMost = 30;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameSession _session;
     private readonly ScreenshotRequest? _screenshot;
+    private readonly WindowBench? _bench;
     private readonly ManualClock? _steppedClock;
     private readonly GameSoundAudioOutput? _sound;
     private readonly WindowEventQueue _events = new();
@@ -38,14 +42,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesPlaced;
     private Point _positionOffset;
     private SceneRenderer? _renderer;
-    private SvgPictureCache? _pictures;
+    private TextureAtlas? _atlas;
+    private PictureWarmer? _warmer;
     private FontSystem? _fonts;
     private int _framesRun;
+    private int _framesHeld;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, (int Width, int Height)? size = null)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, (int Width, int Height)? size = null, WindowBench? bench = null)
     {
         _signals = signals;
+        _bench = bench;
         _sound = sound;
         _session = session;
         _screenshot = screenshot;
@@ -55,7 +62,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _watch.Start();
         _input = new DesktopInput(_events);
         List<ScreenArea> screens = SdlNative.UsableAreas();
-        _remembered = screenshot == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
+        _remembered = screenshot == null && bench == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
         _placement = _remembered?.KeptVisible(screens) ?? WindowPlacement.Default(screens);
         if (size is { } asked)
         {
@@ -98,10 +105,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        _pictures = new SvgPictureCache(GraphicsDevice, Path.Combine(assets, "twemoji"), PlatformLog.Warning);
-        _fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+        _atlas = new TextureAtlas(GraphicsDevice);
+        string pictureFolder = Path.Combine(assets, "twemoji");
+        // Play draws pictures in the background; a screenshot draws each at once, for the same picture every run.
+        _warmer = _screenshot == null ? new PictureWarmer(pictureFolder) : null;
+        var pictures = new SvgPictureCache(_atlas, pictureFolder, PlatformLog.Warning, _warmer);
+        // Glyphs go into the atlas's first page too, beside the pictures, so texts batch with them.
+        _fonts = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 1f,
+            KernelWidth = 1,
+            KernelHeight = 1,
+            TextureWidth = TextureAtlas.PageSize,
+            TextureHeight = TextureAtlas.PageSize,
+            ExistingTexture = _atlas.FirstPage,
+            ExistingTextureUsedSpace = TextureAtlas.ReservedForRegions,
+        });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
-        _renderer = new SceneRenderer(GraphicsDevice, _pictures, new TextRenderer(_fonts));
+        _renderer = new SceneRenderer(GraphicsDevice, _atlas, pictures, new TextRenderer(_fonts));
     }
 
     protected override void Update(GameTime gameTime)
@@ -110,6 +131,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        _bench?.UpdateStarted();
         PlaceWindow();
         if (_renderer != null)
         {
@@ -134,6 +156,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
         base.Update(gameTime);
+        _bench?.UpdateEnded();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -148,8 +171,36 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        _renderer.Draw(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _renderer.Show();
+        _framesHeld = 0;
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Prepares the frame; one that shows nothing new is neither drawn nor presented (the window keeps
+    /// the last picture), except once a second, so a window uncovered meanwhile is shown again soon.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (_renderer == null || _session.HasQuit)
+        {
+            return base.BeginDraw();
+        }
+        _bench?.DrawStarted();
+        bool changed = _renderer.Prepare(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
+        {
+            FrameEnded(0);
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
+    protected override void EndDraw()
+    {
+        long drawCalls = GraphicsDevice.Metrics.DrawCount;
+        base.EndDraw();
+        FrameEnded((int)drawCalls);
     }
 
     protected override void Dispose(bool disposing)
@@ -164,13 +215,30 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
-        _pictures?.Dispose();
         _fonts?.Dispose();
+        _atlas?.Dispose();
+        _warmer?.Dispose();
     }
+
+    private void FrameEnded(int drawCalls)
+    {
+        if (_bench == null)
+        {
+            return;
+        }
+        _bench.DrawEnded(drawCalls);
+        if (_bench.Done)
+        {
+            Exit();
+        }
+    }
+
+    /// <summary>A screenshot or bench run plays on whatever the window's focus does.</summary>
+    private bool Scripted => _screenshot != null || _bench != null;
 
     private void SetPaused(bool paused)
     {
-        if (_paused == paused || _screenshot != null || _session.HasQuit)
+        if (_paused == paused || Scripted || _session.HasQuit)
         {
             return;
         }
@@ -213,7 +281,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Keeps the window's placement for the next start, written only when it changed.</summary>
     private void RememberPlacement()
     {
-        if (_screenshot != null)
+        if (Scripted)
         {
             return;
         }
@@ -238,8 +306,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        _renderer!.Draw(_session.Scene, w, h);
+        _renderer!.Draw(_session.Scene, w, h, target);
         GraphicsDevice.SetRenderTarget(null);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null)

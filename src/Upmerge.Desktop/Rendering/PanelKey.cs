@@ -1,4 +1,4 @@
 namespace Upmerge.Desktop.Rendering;
 
-/// <summary>A panel texture's look at one pixel size: size, corner radius and the two colours of its gradient.</summary>
-internal readonly record struct PanelKey(int Width, int Height, int Radius, uint Top, uint Bottom);
+/// <summary>A panel's look at one pixel height, whatever its width: height, corner radius and the two colours of its gradient.</summary>
+internal readonly record struct PanelKey(int Height, int Radius, uint Top, uint Bottom);

@@ -11,14 +11,23 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's draw list into the window through the letterbox: pictures rasterised at their
-/// on-screen size, rounded panels, filled bars, texts and particles, clipped where a mask asks.
+/// Draws a scene's draw list into the window through the letterbox: pictures, rounded panels, filled
+/// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
+/// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
+/// The frame is kept in a render target and drawn again only where its sprites changed since the
+/// frame before, each sprite cut to the changed areas it touches, so a moving coin costs a redraw of
+/// the pixels around it, and a frame without changes need not be shown at all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const string PicturePrefix = "twemoji/";
 
-    private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    /// <summary>The tallest panel kept in the atlas; taller ones are drawn stretched from this height.</summary>
+    private const int MaxPanelRows = 960;
+
+    private const int DotSize = 64;
+
+    private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -26,47 +35,119 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PanelCache _panels;
     private readonly TextRenderer _texts;
     private readonly DrawList _drawList = new();
-    private readonly Texture2D _dot;
+    private readonly AtlasRegion _dot;
     private readonly RadialFill _radial;
-    private XnaRectangle _currentClip;
+    private readonly QuadBatch _quads;
+    private readonly TextureAtlas _atlas;
+    private readonly AtlasRegion _white;
+    private readonly DirtyRegion _dirty = new();
+    private readonly Dictionary<Component, int> _lastPlaces = new(ReferenceEqualityComparer.Instance);
+    private SpriteRecorder _recorder;
+    private SpriteRecorder _previous;
+    private List<RecordedItem> _items = new(512);
+    private List<RecordedItem> _previousItems = new(512);
+    private RenderTarget2D? _frame;
+    private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
-    private bool _inBatch;
 
-    public SceneRenderer(GraphicsDevice device, SvgPictureCache pictures, TextRenderer texts)
+    public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _pictures = pictures;
-        _panels = new PanelCache(device);
+        _panels = new PanelCache(atlas);
         _texts = texts;
-        _dot = BuildDot(device);
+        _atlas = atlas;
+        _dot = atlas.Add(DotSize, DotSize, BuildDot());
+        _white = atlas.Add(3, 3, White());
+        _recorder = new SpriteRecorder(device);
+        _previous = new SpriteRecorder(device);
         _radial = new RadialFill(device);
+        _quads = new QuadBatch(device);
     }
 
     public Letterbox Letterbox { get; private set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Prepares and shows the frame in one go (see <see cref="Prepare"/> and <see cref="Show"/>).</summary>
+    public void Draw(Scene scene, int width, int height, RenderTarget2D? output = null)
     {
+        Prepare(scene, width, height);
+        Show(output);
+    }
+
+    /// <summary>
+    /// Records the scene's sprites and finds where they differ from the frame before (everywhere on the
+    /// first frame, after a resize or when the atlas was emptied). Answers whether anything differs.
+    /// </summary>
+    public bool Prepare(Scene scene, int width, int height)
+    {
+        (_previous, _recorder) = (_recorder, _previous);
+        (_previousItems, _items) = (_items, _previousItems);
+        _pictures.Collect();
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
-        if (box.Scale != Letterbox.Scale)
-        {
-            _panels.Clear();
-        }
+        bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
-        _device.Clear(new XnaColor(0x24, 0x3B, 0x55));
+        _atlasGeneration = _atlas.Generation;
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
         _drawList.Build(scene);
-        var full = new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale));
+        Record(new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale)));
+        FindChanges();
+        if (redrawAll || _dirty.Area * 2 > (long)width * height)
+        {
+            _dirty.Clear();
+            _dirty.Add(new XnaRectangle(0, 0, width, height));
+        }
+        return _dirty.Count > 0;
+    }
+
+    /// <summary>Draws the prepared changes into the kept frame and copies it to <paramref name="output"/> (the window when null).</summary>
+    public void Show(RenderTarget2D? output = null)
+    {
+        if (_frame == null)
+        {
+            return;
+        }
+        _device.SetRenderTarget(_frame);
+        if (_dirty.Count > 0)
+        {
+            Redraw(_frame.Bounds);
+            _dirty.Clear();
+        }
+        _device.SetRenderTarget(output);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_frame, XnaVector2.Zero, XnaColor.White);
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        _frame?.Dispose();
+        _radial.Dispose();
+        _quads.Dispose();
+        _batch.Dispose();
+    }
+
+    /// <summary>Records every item's sprites, with the screen pixels each can touch and its clipping.</summary>
+    private void Record(XnaRectangle full)
+    {
+        _recorder.Clear();
+        _items.Clear();
         IReadOnlyList<DrawItem> items = _drawList.Items;
+        Component? before = null;
         for (int i = 0; i < items.Count; i++)
         {
             DrawItem item = items[i];
-            XnaRectangle clip = item.Clipped ? Intersect(full, ToScreen(item.Clip)) : full;
+            XnaRectangle clip = item.Clipped ? XnaRectangle.Intersect(full, ToScreen(item.Clip)) : full;
             if (clip.Width <= 0 || clip.Height <= 0)
             {
                 continue;
             }
-            Begin(clip);
-            _look = ButtonLook.Of(item.Target, box);
+            int start = _recorder.Count;
+            _look = ButtonLook.Of(item.Target, Letterbox);
             switch (item.Target)
             {
                 case Image image:
@@ -82,36 +163,144 @@ internal sealed class SceneRenderer : IDisposable
                     DrawParticles(effect);
                     break;
             }
-        }
-        if (_inBatch)
-        {
-            _batch.End();
-            _inBatch = false;
+            int count = _recorder.Count - start;
+            if (count == 0)
+            {
+                continue;
+            }
+            XnaRectangle bounds = _recorder[start].Bounds();
+            for (int c = start + 1; c < start + count; c++)
+            {
+                bounds = XnaRectangle.Union(bounds, _recorder[c].Bounds());
+            }
+            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), start, count));
+            before = item.Target;
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Adds to the areas to redraw (kept until shown) where this frame differs from the one before:
+    /// wherever an item came, went, or changed its sprites, clipping or place in the order (the item
+    /// drawn before it), both where it was and where it is.
+    /// </summary>
+    private void FindChanges()
     {
-        _panels.Dispose();
-        _radial.Dispose();
-        _dot.Dispose();
-        _batch.Dispose();
+        _lastPlaces.Clear();
+        for (int i = 0; i < _previousItems.Count; i++)
+        {
+            _lastPlaces[_previousItems[i].Target] = i;
+        }
+        for (int i = 0; i < _items.Count; i++)
+        {
+            RecordedItem item = _items[i];
+            if (!_lastPlaces.Remove(item.Target, out int last))
+            {
+                MarkSprites(_recorder, item);
+                continue;
+            }
+            RecordedItem old = _previousItems[last];
+            if (!SameAs(item, old))
+            {
+                MarkSprites(_previous, old);
+                MarkSprites(_recorder, item);
+            }
+        }
+        foreach (int gone in _lastPlaces.Values)
+        {
+            MarkSprites(_previous, _previousItems[gone]);
+        }
     }
 
-    private void Begin(XnaRectangle clip)
+    /// <summary>Marks each of the item's sprites (rather than the box around them all: a few scattered particles stay a few small areas).</summary>
+    private void MarkSprites(SpriteRecorder recorder, in RecordedItem item)
     {
-        if (_inBatch && clip == _currentClip)
+        for (int c = item.Start; c < item.Start + item.Count; c++)
         {
-            return;
+            _dirty.Add(XnaRectangle.Intersect(recorder[c].Bounds(), item.Clip));
         }
-        if (_inBatch)
+    }
+
+    private bool SameAs(in RecordedItem item, in RecordedItem old)
+    {
+        if (item.Count != old.Count || item.Clip != old.Clip || !ReferenceEquals(item.Before, old.Before))
         {
-            _batch.End();
+            return false;
         }
-        _device.ScissorRectangle = clip;
-        _currentClip = clip;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
-        _inBatch = true;
+        for (int c = 0; c < item.Count; c++)
+        {
+            if (!_recorder[item.Start + c].Equals(_previous[old.Start + c]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Paints the background over the changed areas, then draws every recorded sprite that touches one,
+    /// cut to the areas it touches (turned sprites and radial fills are scissored to each area instead).
+    /// The areas never overlap, so nothing is blended twice.
+    /// </summary>
+    private void Redraw(XnaRectangle screen)
+    {
+        _quads.Begin(screen);
+        SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
+        for (int d = 0; d < _dirty.Count; d++)
+        {
+            XnaRectangle area = _dirty[d];
+            _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+        }
+        for (int i = 0; i < _items.Count; i++)
+        {
+            RecordedItem item = _items[i];
+            if (!TouchesDirty(item.Bounds))
+            {
+                continue;
+            }
+            for (int c = item.Start; c < item.Start + item.Count; c++)
+            {
+                ref readonly SpriteCommand command = ref _recorder[c];
+                XnaRectangle bounds = XnaRectangle.Intersect(command.Bounds(), item.Clip);
+                for (int d = 0; d < _dirty.Count; d++)
+                {
+                    XnaRectangle area = XnaRectangle.Intersect(_dirty[d], item.Clip);
+                    if (!area.Intersects(bounds))
+                    {
+                        continue;
+                    }
+                    if (command.IsRadial)
+                    {
+                        _quads.Scissor(area);
+                        _quads.Flush();
+                        _radial.Draw(new AtlasRegion(command.Texture, command.Source), command.Position.X, command.Position.Y, command.RadialSize.X, command.RadialSize.Y, command.RadialAmount, command.Color);
+                        _quads.ApplyStates();
+                    }
+                    else if (command.Rotation != 0f)
+                    {
+                        _quads.Scissor(area);
+                        _quads.AddTurned(command);
+                    }
+                    else
+                    {
+                        _quads.Scissor(screen);
+                        _quads.AddClipped(command, area);
+                    }
+                }
+            }
+        }
+        _quads.Flush();
+    }
+
+    private bool TouchesDirty(XnaRectangle bounds)
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            if (_dirty[i].Intersects(bounds))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void DrawImage(Image image)
@@ -131,8 +320,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawPanel(image, p, alpha);
             return;
         }
-        Texture2D? texture = Picture(image.Sprite.Name, Math.Max(p.Width, p.Height));
-        if (texture == null)
+        AtlasRegion? picture = Picture(image.Sprite.Name, Math.Max(p.Width, p.Height));
+        if (picture is not AtlasRegion region)
         {
             return;
         }
@@ -140,7 +329,7 @@ internal sealed class SceneRenderer : IDisposable
         float h = p.Height;
         if (image.PreserveAspect)
         {
-            float aspect = texture.Width / (float)texture.Height;
+            float aspect = region.Width / (float)region.Height;
             if (w / h > aspect)
             {
                 w = h * aspect;
@@ -152,32 +341,112 @@ internal sealed class SceneRenderer : IDisposable
         }
         Color colour = _look.Tint(image.Color);
         XnaColor tint = TextRenderer.Premultiply(colour.WithAlpha(1f), alpha * colour.A);
-        DrawTexture(texture, Looked(p), w * _look.Scale, h * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
+        DrawRegion(region, Looked(p), w * _look.Scale, h * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
     }
 
     private void DrawPanel(Image image, Placement p, float alpha)
     {
         Color top = _look.Panel(image.Color);
         Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
-        var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), (int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), Pack(top.WithAlpha(1f)), Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A))));
-        Texture2D texture = _panels.Get(key);
-        XnaColor tint = TextRenderer.Premultiply(Color.White, alpha * (_look.Greyed ? _look.Tint(Color.White).A : 1f));
-        DrawTexture(texture, Looked(p), p.Width * _look.Scale, p.Height * _look.Scale, tint, image.Type == ImageType.Filled ? image : null);
+        int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
+        uint topColour = Pack(top.WithAlpha(1f));
+        uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
+        Image? filled = image.Type == ImageType.Filled ? image : null;
+        alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
+        // The panel is drawn at its own size and stretched by the widget's look, so an eased press makes no new panel.
+        if (radius == 0 && topColour == bottomColour)
+        {
+            DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
+            return;
+        }
+        var key = new PanelKey(Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows), radius, topColour, bottomColour);
+        DrawSlices(_panels.Get(key), radius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
     }
 
-    private void DrawTexture(Texture2D texture, Placement p, float w, float h, XnaColor tint, Image? filled)
+    /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
+    private void DrawFlat(Placement p, XnaColor tint, Image? filled)
     {
-        var source = new XnaRectangle(0, 0, texture.Width, texture.Height);
+        float width = p.Width;
+        float from = 0f;
+        if (filled != null)
+        {
+            if (filled.FillMethod == FillMethod.Vertical)
+            {
+                from = p.Height * (1f - filled.FillAmount);
+            }
+            else
+            {
+                width *= filled.FillAmount;
+            }
+        }
+        if (width <= 0f || from >= p.Height)
+        {
+            return;
+        }
+        Vector2 at = p.TopLeft + Rotate(new Vector2(0f, from), p.Rotation);
+        var pixel = new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1);
+        _recorder.Draw(_white.Texture, new XnaVector2(at.X, at.Y), pixel, tint, p.Rotation, XnaVector2.Zero, new XnaVector2(width, p.Height - from));
+    }
+
+    /// <summary>
+    /// Draws a panel's three slices across the placement: the rounded ends <paramref name="ends"/> wide, the middle
+    /// stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
+    /// </summary>
+    private void DrawSlices(AtlasRegion region, int radius, float ends, Placement p, XnaColor tint, Image? filled)
+    {
+        (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(region, radius);
+        float visibleWidth = p.Width;
+        float visibleFrom = 0f;
+        if (filled != null)
+        {
+            if (filled.FillMethod == FillMethod.Vertical)
+            {
+                visibleFrom = p.Height * (1f - filled.FillAmount);
+            }
+            else
+            {
+                visibleWidth = p.Width * filled.FillAmount;
+            }
+        }
+        float middleWidth = MathF.Max(0f, p.Width - (2 * ends));
+        DrawSlice(region.Texture, left, 0f, ends, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, middle, ends, middleWidth, visibleWidth, visibleFrom, p, tint);
+        DrawSlice(region.Texture, right, ends + middleWidth, ends, visibleWidth, visibleFrom, p, tint);
+    }
+
+    /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/> and below <paramref name="visibleFrom"/>.</summary>
+    private void DrawSlice(Texture2D texture, XnaRectangle source, float x, float width, float visibleWidth, float visibleFrom, Placement p, XnaColor tint)
+    {
+        float shown = MathF.Min(width, visibleWidth - x);
+        if (shown <= 0f || source.Width <= 0 || visibleFrom >= p.Height)
+        {
+            return;
+        }
+        if (shown < width && source.Width > 1)
+        {
+            source.Width = Math.Max(1, (int)MathF.Ceiling(source.Width * shown / width));
+        }
+        if (visibleFrom > 0f && source.Height > 1)
+        {
+            int cut = Math.Max(1, (int)MathF.Round(source.Height * (1f - (visibleFrom / p.Height))));
+            source.Y += source.Height - cut;
+            source.Height = cut;
+        }
+        Vector2 at = p.TopLeft + Rotate(new Vector2(x, visibleFrom), p.Rotation);
+        var scale = new XnaVector2(shown / source.Width, (p.Height - visibleFrom) / source.Height);
+        _recorder.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
+    }
+
+    private void DrawRegion(AtlasRegion region, Placement p, float w, float h, XnaColor tint, Image? filled)
+    {
+        XnaRectangle source = region.Bounds;
         float drawW = w;
         float drawH = h;
         float shiftY = 0f;
         if (filled is { FillMethod: FillMethod.Radial360 })
         {
-            // The fan is drawn outside the sprite batch, in the batch's order: flush what came before.
             Vector2 corner = p.TopLeft + new Vector2((p.Width - w) / 2f, (p.Height - h) / 2f);
-            _batch.End();
-            _radial.Draw(texture, corner.X, corner.Y, w, h, filled.FillAmount, tint);
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+            _recorder.DrawRadial(region, corner.X, corner.Y, w, h, filled.FillAmount, tint);
             return;
         }
         if (filled != null)
@@ -185,14 +454,14 @@ internal sealed class SceneRenderer : IDisposable
             float amount = filled.FillAmount;
             if (filled.FillMethod == FillMethod.Vertical)
             {
-                int cut = (int)MathF.Round(texture.Height * amount);
-                source = new XnaRectangle(0, texture.Height - cut, texture.Width, cut);
+                int cut = (int)MathF.Round(source.Height * amount);
+                source = new XnaRectangle(source.X, source.Bottom - cut, source.Width, cut);
                 drawH = h * amount;
                 shiftY = h - drawH;
             }
             else
             {
-                source = new XnaRectangle(0, 0, (int)MathF.Round(texture.Width * amount), texture.Height);
+                source = new XnaRectangle(source.X, source.Y, (int)MathF.Round(source.Width * amount), source.Height);
                 drawW = w * amount;
             }
             if (source.Width <= 0 || source.Height <= 0)
@@ -204,7 +473,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector2 centreOffset = new((p.Width - w) / 2f, ((p.Height - h) / 2f) + shiftY);
         Vector2 at = p.TopLeft + Rotate(centreOffset, p.Rotation);
         var scale = new XnaVector2(drawW / source.Width, drawH / source.Height);
-        _batch.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _recorder.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawRaw(RawImage raw)
@@ -218,20 +487,20 @@ internal sealed class SceneRenderer : IDisposable
         if (raw.Texture == null)
         {
             // Without a texture a raw image is a flat block of its colour (a fill bar).
-            var key = new PanelKey((int)MathF.Round(p.Width), (int)MathF.Round(p.Height), 0, Pack(raw.Color.WithAlpha(1f)), Pack(raw.Color.WithAlpha(1f)));
-            DrawTexture(_panels.Get(key), Looked(p), p.Width * _look.Scale, p.Height * _look.Scale, TextRenderer.Premultiply(Color.White, alpha), null);
+            DrawFlat(Looked(p), TextRenderer.Premultiply(raw.Color.WithAlpha(1f), alpha), null);
             return;
         }
-        Texture2D? texture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
-        if (texture == null)
+        AtlasRegion? picture = Picture(raw.Texture.Name, Math.Max(p.Width, p.Height));
+        if (picture is not AtlasRegion region)
         {
             return;
         }
         Rect uv = raw.UvRect;
-        var source = new XnaRectangle((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height), (int)(uv.Width * texture.Width), (int)(uv.Height * texture.Height));
+        XnaRectangle b = region.Bounds;
+        var source = new XnaRectangle(b.X + (int)(uv.X * b.Width), b.Y + (int)(uv.Y * b.Height), (int)(uv.Width * b.Width), (int)(uv.Height * b.Height));
         Placement at = Looked(p);
         var scale = new XnaVector2(at.Width / Math.Max(1, source.Width), at.Height / Math.Max(1, source.Height));
-        _batch.Draw(texture, new XnaVector2(at.TopLeft.X, at.TopLeft.Y), source, TextRenderer.Premultiply(_look.Tint(raw.Color), alpha), p.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0f);
+        _recorder.Draw(region.Texture, new XnaVector2(at.TopLeft.X, at.TopLeft.Y), source, TextRenderer.Premultiply(_look.Tint(raw.Color), alpha), p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawText(Text text)
@@ -241,7 +510,7 @@ internal sealed class SceneRenderer : IDisposable
         Outline? outline = text.GetComponent<Outline>();
         // A text follows its widget's look in place, at its own size (a font size per eased step would rasterise glyphs each frame).
         var half = new Vector2(p.Width / 2f, p.Height / 2f);
-        _texts.Draw(_batch, text, _look.Place(p.TopLeft + half) - half, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
+        _texts.Draw(_recorder, text, _look.Place(p.TopLeft + half) - half, new Vector2(p.Width, p.Height), alpha / Math.Max(0.001f, text.Color.A), outline is { Enabled: true } ? outline : null, Letterbox.Scale * p.ScaleFactor);
     }
 
     private void DrawParticles(ParticleEffect effect)
@@ -254,20 +523,19 @@ internal sealed class SceneRenderer : IDisposable
         float groupAlpha = CanvasGroup.AlphaOf(effect.GameObject);
         Matrix3x2 m = effect.Transform.LocalToWorld;
         float scale = Letterbox.Scale * effect.Transform.LossyScale.X;
-        Texture2D? sprite = effect.Sprite == null ? null : Picture(effect.Sprite.Name, effect.MaxSize * scale);
-        Texture2D texture = sprite ?? _dot;
+        AtlasRegion region = (effect.Sprite == null ? null : Picture(effect.Sprite.Name, effect.MaxSize * scale)) ?? _dot;
+        var origin = new XnaVector2(region.Width / 2f, region.Height / 2f);
         for (int i = 0; i < particles.Length; i++)
         {
             Particle particle = particles[i];
             Vector2 screen = Letterbox.ToScreen(Vector2.Transform(particle.Position, m));
             float size = particle.Size * scale;
-            var origin = new XnaVector2(texture.Width / 2f, texture.Height / 2f);
-            var s = new XnaVector2(size / texture.Width, size / texture.Height);
-            _batch.Draw(texture, new XnaVector2(screen.X, screen.Y), null, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s, SpriteEffects.None, 0f);
+            var s = new XnaVector2(size / region.Width, size / region.Height);
+            _recorder.Draw(region.Texture, new XnaVector2(screen.X, screen.Y), region.Bounds, TextRenderer.Premultiply(particle.Color, groupAlpha), particle.Rotation * (MathF.PI / 180f), origin, s);
         }
     }
 
-    private Texture2D? Picture(string name, float pixels)
+    private AtlasRegion? Picture(string name, float pixels)
     {
         string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
@@ -296,8 +564,6 @@ internal sealed class SceneRenderer : IDisposable
         return new XnaRectangle((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
     }
 
-    private static XnaRectangle Intersect(XnaRectangle a, XnaRectangle b) => XnaRectangle.Intersect(a, b);
-
     private static Vector2 Rotate(Vector2 v, float radians)
     {
         float c = MathF.Cos(radians);
@@ -309,11 +575,11 @@ internal sealed class SceneRenderer : IDisposable
         ((uint)(Math.Clamp(c.R, 0f, 1f) * 255f) << 24) | ((uint)(Math.Clamp(c.G, 0f, 1f) * 255f) << 16)
         | ((uint)(Math.Clamp(c.B, 0f, 1f) * 255f) << 8) | (uint)(Math.Clamp(c.A, 0f, 1f) * 255f);
 
-    /// <summary>A soft round dot for particles that have no picture (the bubbles).</summary>
-    private static Texture2D BuildDot(GraphicsDevice device)
+    /// <summary>A soft round dot for particles that have no picture (the bubbles), as premultiplied RGBA bytes.</summary>
+    private static byte[] BuildDot()
     {
-        const int size = 64;
-        var pixels = new XnaColor[size * size];
+        const int size = DotSize;
+        var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -325,13 +591,26 @@ internal sealed class SceneRenderer : IDisposable
                 float rim = Math.Clamp(1f - (MathF.Abs(d - 0.82f) / 0.18f), 0f, 1f);
                 float body = d < 1f ? 0.25f : 0f;
                 float a = Math.Clamp(MathF.Max(rim, body) * Math.Clamp((1f - d) * 12f, 0f, 1f), 0f, 1f);
-                pixels[(y * size) + x] = new XnaColor(a, a, a, a);
+                byte v = (byte)MathF.Round(a * 255f);
+                int at = ((y * size) + x) * 4;
+                pixels[at] = v;
+                pixels[at + 1] = v;
+                pixels[at + 2] = v;
+                pixels[at + 3] = v;
             }
         }
-        var texture = new Texture2D(device, size, size);
-        texture.SetData(pixels);
-        return texture;
+        return pixels;
     }
+
+    private static byte[] White()
+    {
+        var pixels = new byte[3 * 3 * 4];
+        Array.Fill(pixels, (byte)255);
+        return pixels;
+    }
+
+    /// <summary>An item's recorded sprites: which ones, where they can draw, its clipping and the item drawn before it.</summary>
+    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, int Start, int Count);
 
     private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
 }

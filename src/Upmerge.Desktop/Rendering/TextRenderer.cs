@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Ui;
@@ -35,7 +36,7 @@ internal sealed class TextRenderer
 
     public void Forget(Text text) => _layouts.Remove(text);
 
-    public void Draw(SpriteBatch batch, Text text, Vector2 topLeft, Vector2 boxSize, float alpha, Outline? outline, float scale)
+    public void Draw(IFontStashRenderer batch, Text text, Vector2 topLeft, Vector2 boxSize, float alpha, Outline? outline, float scale)
     {
         if (text.Content.Length == 0 || alpha <= 0.002f)
         {
@@ -59,10 +60,10 @@ internal sealed class TextRenderer
                     XnaColor oc = PremultiplyAt(outline.EffectColor, OutlineCopyAlpha(outline.EffectColor.A, alpha));
                     for (int o = 0; o < OutlineOffsets.Length; o++)
                     {
-                        batch.DrawString(font, run.Text, at + new XnaVector2(OutlineOffsets[o].X * d, OutlineOffsets[o].Y * d), oc);
+                        font.DrawText(batch, run.Text, at + new XnaVector2(OutlineOffsets[o].X * d, OutlineOffsets[o].Y * d), oc);
                     }
                 }
-                batch.DrawString(font, run.Text, at, Premultiply(run.Color ?? text.Color, alpha * (run.Color.HasValue ? text.Color.A : 1f)));
+                font.DrawText(batch, run.Text, at, Premultiply(run.Color ?? text.Color, alpha * (run.Color.HasValue ? text.Color.A : 1f)));
             }
             y += layout.LineHeight;
         }

@@ -131,13 +131,14 @@ public sealed class SvgRasterizerTests : IDisposable
     [InlineData(0, 16)]
     [InlineData(1, 16)]
     [InlineData(16, 16)]
-    [InlineData(17, 32)]
+    [InlineData(17, 24)]
     [InlineData(48, 48)]
-    [InlineData(100, 112)]
-    [InlineData(1009, 1024)]
+    [InlineData(100, 128)]
+    [InlineData(129, 192)]
+    [InlineData(769, 1024)]
     [InlineData(1024, 1024)]
     [InlineData(50_000, 1024)]
-    public void Sizes_round_up_to_the_next_bucket(int wanted, int bucket)
+    public void Sizes_round_up_to_the_next_fixed_size(int wanted, int bucket)
     {
         Assert.Equal(bucket, SvgRasterizer.BucketSize(wanted));
     }
