@@ -110,33 +110,19 @@ public sealed class Volume_Settings : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        MusicToggle?.OnValueChanged.AddListener(OnMusicToggle);
-        SoundFxToggle?.OnValueChanged.AddListener(OnSoundFxToggle);
-        NotificationsToggle?.OnValueChanged.AddListener(OnNotificationsToggle);
-        DebugUIButton?.OnClick.AddListener(OpenDebugPanel);
-        ContactUsButton?.OnClick.AddListener(OpenSupport);
-        ShareButton?.OnClick.AddListener(Share);
-        SettingsElement?.BackPressed.AddListener(CloseSettings);
+        listeners
+            .On(MusicToggle?.OnValueChanged, OnMusicToggle)
+            .On(SoundFxToggle?.OnValueChanged, OnSoundFxToggle)
+            .On(NotificationsToggle?.OnValueChanged, OnNotificationsToggle)
+            .On(DebugUIButton?.OnClick, OpenDebugPanel)
+            .On(ContactUsButton?.OnClick, OpenSupport)
+            .On(ShareButton?.OnClick, Share)
+            .On(SettingsElement?.BackPressed, CloseSettings);
         for (int i = 0; i < CloseButtons.Length; i++)
         {
-            CloseButtons[i].OnClick.AddListener(CloseSettings);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        MusicToggle?.OnValueChanged.RemoveListener(OnMusicToggle);
-        SoundFxToggle?.OnValueChanged.RemoveListener(OnSoundFxToggle);
-        NotificationsToggle?.OnValueChanged.RemoveListener(OnNotificationsToggle);
-        DebugUIButton?.OnClick.RemoveListener(OpenDebugPanel);
-        ContactUsButton?.OnClick.RemoveListener(OpenSupport);
-        ShareButton?.OnClick.RemoveListener(Share);
-        SettingsElement?.BackPressed.RemoveListener(CloseSettings);
-        for (int i = 0; i < CloseButtons.Length; i++)
-        {
-            CloseButtons[i].OnClick.RemoveListener(CloseSettings);
+            listeners.On(CloseButtons[i].OnClick, CloseSettings);
         }
     }
 
