@@ -74,17 +74,9 @@ public sealed class KeyboardShortcuts : Component, IKeyHandler
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        CloseButton?.OnClick.AddListener(CloseCard);
-        Card?.BackPressed.AddListener(CloseCard);
-    }
-
-    protected override void OnDisable()
-    {
-        CloseButton?.OnClick.RemoveListener(CloseCard);
-        Card?.BackPressed.RemoveListener(CloseCard);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseButton?.OnClick, CloseCard)
+        .On(Card?.BackPressed, CloseCard);
 
     protected override void OnDestroy()
     {

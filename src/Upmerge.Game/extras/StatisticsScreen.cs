@@ -130,19 +130,10 @@ public sealed class StatisticsScreen : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        OpenButton?.OnClick.AddListener(Open);
-        CloseButton?.OnClick.AddListener(Close);
-        Element?.BackPressed.AddListener(Close);
-    }
-
-    protected override void OnDisable()
-    {
-        OpenButton?.OnClick.RemoveListener(Open);
-        CloseButton?.OnClick.RemoveListener(Close);
-        Element?.BackPressed.RemoveListener(Close);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(OpenButton?.OnClick, Open)
+        .On(CloseButton?.OnClick, Close)
+        .On(Element?.BackPressed, Close);
 
     protected override void OnDestroy()
     {

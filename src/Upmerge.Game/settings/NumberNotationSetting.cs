@@ -46,9 +46,8 @@ public sealed class NumberNotationSetting : Component
         ShowChoice();
     }
 
-    protected override void OnEnable() => NotationButton?.OnClick.AddListener(ChooseNext);
-
-    protected override void OnDisable() => NotationButton?.OnClick.RemoveListener(ChooseNext);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(NotationButton?.OnClick, ChooseNext);
 
     private void ShowChoice()
     {

@@ -147,25 +147,13 @@ public sealed class SaveToolsScreen : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        OpenButton?.OnClick.AddListener(Open);
-        CloseButton?.OnClick.AddListener(Close);
-        Element?.BackPressed.AddListener(Close);
-        ExportButton?.OnClick.AddListener(Export);
-        PasteButton?.OnClick.AddListener(Paste);
-        ImportButton?.OnClick.AddListener(ImportFromField);
-    }
-
-    protected override void OnDisable()
-    {
-        OpenButton?.OnClick.RemoveListener(Open);
-        CloseButton?.OnClick.RemoveListener(Close);
-        Element?.BackPressed.RemoveListener(Close);
-        ExportButton?.OnClick.RemoveListener(Export);
-        PasteButton?.OnClick.RemoveListener(Paste);
-        ImportButton?.OnClick.RemoveListener(ImportFromField);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(OpenButton?.OnClick, Open)
+        .On(CloseButton?.OnClick, Close)
+        .On(Element?.BackPressed, Close)
+        .On(ExportButton?.OnClick, Export)
+        .On(PasteButton?.OnClick, Paste)
+        .On(ImportButton?.OnClick, ImportFromField);
 
     protected override void OnDestroy()
     {
