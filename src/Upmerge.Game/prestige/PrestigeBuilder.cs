@@ -54,17 +54,8 @@ public static class PrestigeBuilder
 
     private static void BuildOptionScreen(Scene scene, RectTransform layer)
     {
-        GameObject root = Widgets.Fill(scene, PublicVariables.ITEM_SELECTION_UI_ELEMENT_NAME, layer);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = PublicVariables.ITEM_SELECTION_UI_ELEMENT_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
         // The run cannot go on without a choice, so the back key leaves the screen up.
-        element.ClosesOnBack = false;
-        root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
-        // The cards and words grow in; the backdrop covers the whole window from the fade's first frame.
-        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
-        element.ZoomTarget = content.Transform;
+        GameObject content = PopupBuilder.Moment(scene, layer, PublicVariables.ITEM_SELECTION_UI_ELEMENT_NAME, out UiElement element);
         // Everything stands between the top bar (to y 210) and the lower bar (from y 1120).
         Widgets.Term(Widgets.Node(scene, "Title", content.Transform, 40f, 222f, 670f, 70f), "PRESTIGE_CHOOSE_TITLE", 46f, Palette.TextLight, outline: true);
         Widgets.Term(Widgets.Node(scene, "Hint", content.Transform, 40f, 1064f, 670f, 50f), "PRESTIGE_CHOOSE_HINT", 28f, Palette.TextLight, outline: true);
@@ -76,7 +67,7 @@ public static class PrestigeBuilder
         bottom.OtherPrestigeElement = top;
         helper.TopOption = top;
         helper.BottomOption = bottom;
-        root.SetActive(false);
+        element.GameObject.SetActive(false);
     }
 
     private static PrestigeOptionElement OptionCard(Scene scene, RectTransform parent, string name, float y, bool isTop)

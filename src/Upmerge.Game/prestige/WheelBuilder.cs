@@ -84,17 +84,8 @@ public static class WheelBuilder
 
     private static void BuildWheel(Scene scene, RectTransform layer)
     {
-        GameObject root = Widgets.Fill(scene, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME, layer);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
         // The run ends with a reward: the wheel stays until one is taken.
-        element.ClosesOnBack = false;
-        root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
-        // The wheel and its words grow in; the backdrop covers the whole window from the fade's first frame.
-        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
-        element.ZoomTarget = content.Transform;
+        GameObject content = PopupBuilder.Moment(scene, layer, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME, out UiElement element);
         // Title, subtitle, pointer, wheel and button stand between the top bar (to y 210) and the lower bar (from y 1120).
         Widgets.Term(Widgets.Node(scene, "Title", content.Transform, 40f, 214f, 670f, 58f), "WHEEL_TITLE", 46f, Palette.Gold, outline: true);
         Widgets.Term(Widgets.Node(scene, "Subtitle", content.Transform, 60f, 272f, 630f, 38f), "WHEEL_SUBTITLE", 26f, Palette.TextLight, outline: true);
@@ -157,7 +148,7 @@ public static class WheelBuilder
         wheel.SpinButton = Widgets.Button(spin, Widgets.Panel(spin, Palette.Confirm, 55f, Palette.ConfirmShade));
         Widgets.Term(Widgets.Node(scene, "Label", spin.Transform, 0f, 4f, 340f, 90f), "WHEEL_SPIN", 50f, Palette.TextLight, TextAnchor.MiddleCenter, outline: true);
         wheel.Confetti = [ConfettiBuilder.Build(scene, content.Transform, 120f, 260f, Palette.Gold), ConfettiBuilder.Build(scene, content.Transform, 630f, 260f, Palette.TileWrap)];
-        root.SetActive(false);
+        element.GameObject.SetActive(false);
     }
 
     private static void BuildRewardPopUp(Scene scene, RectTransform layer)
