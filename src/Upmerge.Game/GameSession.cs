@@ -124,9 +124,7 @@ public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
         }
         scene.Services.Register(Shop.HouseAdDeck.Load(_options.ContentFolder));
         scene.Services.Register(Ui.DialogueLoader.Load(_options.ContentFolder));
-        // A new scene starts with the figures a fresh process would have.
-        Core.TotalMoneyHandler.ResetForNewScene();
-        Ui.LowerStatusScript.IsWatchingAd = false;
+        SceneStatics.ResetForNewScene();
         GameSceneBuilder.Build(scene, Core.CatalogueLoader.Load(_options.ContentFolder), Services.GameSettings.Load(_options.DataFolder));
         scene.Flush();
         return scene;

@@ -6,7 +6,7 @@ namespace Upmerge.Game;
 /// <summary>Where a game session keeps its data, where it finds its content, and what it plays sound through.</summary>
 public sealed record GameSessionOptions(string DataFolder, string ContentFolder, IAudioOutput Audio)
 {
-    public static readonly Vector2 DefaultDesignSize = new(750f, 1334f);
+    public static readonly Vector2 DefaultDesignSize = Engine.Scene.DesignSize.Size;
 
     public Vector2 DesignSize { get; init; } = DefaultDesignSize;
 

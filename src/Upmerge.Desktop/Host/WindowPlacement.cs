@@ -8,10 +8,6 @@ namespace Upmerge.Desktop.Host;
 /// </summary>
 internal sealed record WindowPlacement(ScreenArea Bounds, bool FullScreen)
 {
-    /// <summary>The game's portrait shape: 750 wide for 1334 high.</summary>
-    public const float DesignWidth = 750f;
-    public const float DesignHeight = 1334f;
-
     /// <summary>The share of a display's usable area the first window takes at most.</summary>
     public const float ScreenShare = 0.9f;
 
@@ -30,9 +26,9 @@ internal sealed record WindowPlacement(ScreenArea Bounds, bool FullScreen)
             return new WindowPlacement(new ScreenArea(0, 0, 540, 960), false);
         }
         ScreenArea screen = screens[0];
-        float height = MathF.Min(screen.Height * ScreenShare, screen.Width * ScreenShare * DesignHeight / DesignWidth);
+        float height = MathF.Min(screen.Height * ScreenShare, screen.Width * ScreenShare * Engine.Scene.DesignSize.Height / Engine.Scene.DesignSize.Width);
         int h = Math.Max(1, (int)MathF.Floor(height));
-        int w = Math.Max(1, (int)MathF.Round(h * DesignWidth / DesignHeight));
+        int w = Math.Max(1, (int)MathF.Round(h * Engine.Scene.DesignSize.Width / Engine.Scene.DesignSize.Height));
         return new WindowPlacement(new ScreenArea(screen.X + ((screen.Width - w) / 2), screen.Y + ((screen.Height - h) / 2), w, h), false);
     }
 

@@ -69,7 +69,8 @@ internal sealed class TextRenderer
         }
     }
 
-    private TextLayout LayoutFor(Text text, Vector2 boxSize, float scale)
+    /// <summary>The text broken into lines for the box (at the window's scale), kept until the text, its size or the box change.</summary>
+    internal TextLayout LayoutFor(Text text, Vector2 boxSize, float scale)
     {
         int bw = (int)boxSize.X;
         int bh = (int)boxSize.Y;

@@ -10,18 +10,17 @@ namespace Upmerge.Engine.Hosting;
 public sealed class HeadlessHost
 {
     public const int FramesPerSecond = 30;
-    public static readonly Vector2 DesignSize = new(750f, 1334f);
 
     public HeadlessHost(DateTime startUtc, string sceneName = "Game")
     {
         Clock = new ManualClock(startUtc, 1.0 / FramesPerSecond);
-        Scene = new Scene.Scene(sceneName, Clock, DesignSize);
+        Scene = new Scene.Scene(sceneName, Clock, global::Upmerge.Engine.Scene.DesignSize.Size);
     }
 
     public HeadlessHost(ManualClock clock, string sceneName = "Game")
     {
         Clock = clock;
-        Scene = new Scene.Scene(sceneName, Clock, DesignSize);
+        Scene = new Scene.Scene(sceneName, Clock, global::Upmerge.Engine.Scene.DesignSize.Size);
     }
 
     public ManualClock Clock { get; }

@@ -70,8 +70,10 @@ public static class RegularFile
     }
 
     /// <summary>The text of the file as UTF-8, with the same checks as <see cref="ReadAllBytes"/>.</summary>
-    public static string ReadAllText(string path, int maxBytes) =>
-        new System.Text.UTF8Encoding(false).GetString(ReadAllBytes(path, maxBytes)).TrimStart('\uFEFF');
+    public static string ReadAllText(string path, int maxBytes) => TextOf(ReadAllBytes(path, maxBytes));
+
+    /// <summary>A file's bytes as UTF-8 text, without a leading byte order mark.</summary>
+    public static string TextOf(byte[] bytes) => new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
 
     private static SafeFileHandle OpenWithoutWaiting(string path)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Timing;
+using Upmerge.Engine.Ui;
 
 namespace Upmerge.Engine.Scene;
 
@@ -13,8 +14,11 @@ namespace Upmerge.Engine.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static readonly Listeners NoListeners = new();
+
     private GameObject? _gameObject;
     private bool _enabled = true;
+    private Listeners? _listeners;
 
     protected Component() => Callbacks = FrameCallbackTable.Of(GetType());
 
@@ -106,6 +110,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Declares, once before the first <see cref="OnEnable"/>, the listeners the component keeps on
+    /// widgets' events while enabled; they are added before each <see cref="OnEnable"/> and removed
+    /// after each <see cref="OnDisable"/>.
+    /// </summary>
+    protected virtual void ListenWhileEnabled(Listeners listeners)
+    {
+    }
+
     protected internal virtual void OnDisable()
     {
     }
@@ -188,6 +201,13 @@ public abstract class Component
             return;
         }
         IsEnabledCalled = true;
+        if (_listeners == null)
+        {
+            var declared = new Listeners();
+            ListenWhileEnabled(declared);
+            _listeners = declared.Count == 0 ? NoListeners : declared;
+        }
+        _listeners.AddAll();
         Scene.Safely(this, static c => c.OnEnable());
     }
 
@@ -199,6 +219,7 @@ public abstract class Component
         }
         IsEnabledCalled = false;
         Scene.Safely(this, static c => c.OnDisable());
+        _listeners?.RemoveAll();
         Scene.Routines.StopAll(this);
     }
 }

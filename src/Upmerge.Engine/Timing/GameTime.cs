@@ -5,13 +5,11 @@ public sealed class GameTime
 {
     private readonly IClock _clock;
     private double _lastSeconds;
-    private double _startSeconds;
 
     public GameTime(IClock clock)
     {
         _clock = clock;
-        _startSeconds = clock.Seconds;
-        _lastSeconds = _startSeconds;
+        _lastSeconds = clock.Seconds;
     }
 
     /// <summary>Seconds the last frame took (32-bit, as the game's rules compute with it).</summary>
@@ -61,8 +59,7 @@ public sealed class GameTime
 
     internal void Reset()
     {
-        _startSeconds = _clock.Seconds;
-        _lastSeconds = _startSeconds;
+        _lastSeconds = _clock.Seconds;
         Time = 0;
         DeltaTime = 0;
         FrameSteps = 1;

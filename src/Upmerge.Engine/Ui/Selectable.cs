@@ -35,7 +35,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic that shows the widget's state.</summary>
+    /// <summary>The graphic that shows the widget's state; a widget that draws its own parts (a slider) has none.</summary>
+    [Optional]
     public Graphic? TargetGraphic { get; set; }
 
     public bool IsUsable => Interactable && IsActiveAndEnabled && CanvasGroup.IsInteractable(GameObject);

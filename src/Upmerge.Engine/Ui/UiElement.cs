@@ -28,6 +28,7 @@ public sealed class UiElement : Component
     /// A full-window screen names its content here, so its backdrop covers the whole window from the
     /// first frame of the fade instead of showing as a smaller rectangle.
     /// </summary>
+    [Optional]
     public RectTransform? ZoomTarget { get; set; }
 
     /// <summary>Whether the element grows in and shrinks out at all; a full-page screen only fades, so no edge of it shows on the way.</summary>

@@ -67,10 +67,14 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public bool IsBeingDragged { get; set; }
 
+    /// <summary>The tile the piece stands on; none while it waits in the pool.</summary>
+    [Optional]
     public TileScript? MyTileParent { get; set; }
 
     public ScriptableItem? S_Item { get; set; }
 
+    /// <summary>The image that follows the pointer while the piece is dragged; none otherwise.</summary>
+    [Optional]
     public DraggingClone? DraggingImageFromPool { get; set; }
 
     /// <summary>Base coins per second of the piece's tier.</summary>

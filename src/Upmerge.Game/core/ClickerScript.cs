@@ -158,17 +158,9 @@ public sealed class ClickerScript : Component
 
     protected override void Awake() => sharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        ClassicClickerButton?.OnClick.AddListener(ClickerActionToReduceTime);
-        TutorialButton?.OnClick.AddListener(TutorialBuy);
-    }
-
-    protected override void OnDisable()
-    {
-        ClassicClickerButton?.OnClick.RemoveListener(ClickerActionToReduceTime);
-        TutorialButton?.OnClick.RemoveListener(TutorialBuy);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(ClassicClickerButton?.OnClick, ClickerActionToReduceTime)
+        .On(TutorialButton?.OnClick, TutorialBuy);
 
     protected override void LateUpdate()
     {

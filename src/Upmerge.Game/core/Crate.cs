@@ -28,6 +28,8 @@ public sealed class Crate : Component, IPointerClickHandler
 
     public bool ClickToOpen { get; set; }
 
+    /// <summary>The tile the crate stands on; none while it waits in the pool.</summary>
+    [Optional]
     public TileScript? TileScriptRef { get; set; }
 
     public AnimatorState? OpenBoxClip { get; set; }

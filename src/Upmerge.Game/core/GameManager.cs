@@ -30,10 +30,14 @@ public sealed partial class GameManager : Component, ISaveGameManager
 
     public static GameManager? SharedInstance { get; private set; }
 
+    /// <summary>Bubble animators for <see cref="BubblesFX"/>; this layout's bubbles are a particle effect that runs on its own.</summary>
+    [Optional]
     public Animator[] Bubbles { get; set; } = [];
 
     public Button? ScreenBlockerButton { get; set; }
 
+    /// <summary>Bubble animators for <see cref="TransitionBubblesVFX"/>; none in this layout.</summary>
+    [Optional]
     public Animator[] TransitionBubbles { get; set; } = [];
 
     public ParticleEffect? LeftTreeParticles { get; set; }
@@ -255,9 +259,7 @@ public sealed partial class GameManager : Component, ISaveGameManager
         _randomTimeForParticles = LEAVES_ANIMATE_TIMER;
     }
 
-    protected override void OnEnable() => ScreenBlockerButton?.OnClick.AddListener(OnScreenBlockerClicked);
-
-    protected override void OnDisable() => ScreenBlockerButton?.OnClick.RemoveListener(OnScreenBlockerClicked);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(ScreenBlockerButton?.OnClick, OnScreenBlockerClicked);
 
     protected override void Start() => Scene.Timing.RunCoroutine(WaitForDataToLoad());
 

@@ -16,7 +16,8 @@ namespace Upmerge.Game.Core;
 /// </summary>
 public static class TotalMoneyHandler
 {
-    private const float Thousand = 10_000f;
+    /// <summary>Below this a figure is written plain; from it up to a million, with thousands separators.</summary>
+    private const float GroupedFrom = 10_000f;
     private const float Million = 1_000_000f;
     private const float Billion = 1_000_000_000f;
     private const float Trillion = 1_000_000_000_000f;
@@ -26,7 +27,8 @@ public static class TotalMoneyHandler
 
     public static float CurrentValue { get; set; }
 
-    public static Text? Text_MoneyYouHaveGained { get; set; }
+    /// <summary>The welcome-back screen's amount text: read from the screen of the scene that is up, never kept past it.</summary>
+    public static Text? Text_MoneyYouHaveGained => ReturningPopUp.SharedInstance?.ReturningText;
 
     public static float TotalAmountOfMoneyPerSecond { get; set; }
 
@@ -76,7 +78,7 @@ public static class TotalMoneyHandler
     /// </summary>
     public static int WriteShortMoneyText(float v, Span<char> into)
     {
-        if (v < Thousand)
+        if (v < GroupedFrom)
         {
             return Written(v.TryFormat(into, out int plain, default, Culture), plain);
         }
@@ -145,7 +147,6 @@ public static class TotalMoneyHandler
             HRXDebug.LogFormat("UpdateMoneyReceivedWhileAway. Data loaded? {0}. Finished Ftue: {1}", loaded, Tutorial.IsFtueFinished);
             return;
         }
-        Text_MoneyYouHaveGained = ReturningPopUp.SharedInstance?.ReturningText;
         long g = (LocalTime.NowTicks(store!.Time) - store.prefs.GameManagerDatas.TimeOnExit) / PublicVariables.TICKS_PER_SECOND;
         float h = g;
         PlaceAwayBoxes(MathF.Round(h / PublicVariables.ONE_MINUTE_IN_SECONDS, MidpointRounding.ToEven));
@@ -255,7 +256,6 @@ public static class TotalMoneyHandler
         TotalAmountOfMoneyPerSecond = 0f;
         CurrentValue = 0f;
         _moneyGotOutOfGame = 0f;
-        Text_MoneyYouHaveGained = null;
     }
 
     private static float Share(float c)

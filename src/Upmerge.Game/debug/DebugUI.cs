@@ -77,35 +77,26 @@ public sealed partial class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
         }
     }
 
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(CloseButton?.OnClick, Close)
+        .On(GrantVideoGameButton?.OnClick, SetPrestiged)
+        .On(GrantBaseballCardsButton?.OnClick, SetPrestiged)
+        .On(MoreGiftsButton?.OnClick, MoreGifts)
+        .On(ResetMoneyButton?.OnClick, ResetMoney)
+        .On(BillionaireButton?.OnClick, Billionaire)
+        .On(OpenPrestigeButton?.OnClick, OpenPrestige)
+        .On(SaveToDiskButton?.OnClick, SaveToDisk)
+        .On(UnlockAllItemsButton?.OnClick, UnlockAllItems)
+        .On(CompletePrestigeAchievement?.OnClick, CompleteFirstPrestigeAchievement)
+        .On(DoublePointsButton?.OnClick, AddBoostTime);
+
     protected override void OnEnable()
     {
-        CloseButton?.OnClick.AddListener(Close);
-        GrantVideoGameButton?.OnClick.AddListener(SetPrestiged);
-        GrantBaseballCardsButton?.OnClick.AddListener(SetPrestiged);
-        MoreGiftsButton?.OnClick.AddListener(MoreGifts);
-        ResetMoneyButton?.OnClick.AddListener(ResetMoney);
-        BillionaireButton?.OnClick.AddListener(Billionaire);
-        OpenPrestigeButton?.OnClick.AddListener(OpenPrestige);
-        SaveToDiskButton?.OnClick.AddListener(SaveToDisk);
-        UnlockAllItemsButton?.OnClick.AddListener(UnlockAllItems);
-        CompletePrestigeAchievement?.OnClick.AddListener(CompleteFirstPrestigeAchievement);
-        DoublePointsButton?.OnClick.AddListener(AddBoostTime);
         BindRewardCards(true);
     }
 
     protected override void OnDisable()
     {
-        CloseButton?.OnClick.RemoveListener(Close);
-        GrantVideoGameButton?.OnClick.RemoveListener(SetPrestiged);
-        GrantBaseballCardsButton?.OnClick.RemoveListener(SetPrestiged);
-        MoreGiftsButton?.OnClick.RemoveListener(MoreGifts);
-        ResetMoneyButton?.OnClick.RemoveListener(ResetMoney);
-        BillionaireButton?.OnClick.RemoveListener(Billionaire);
-        OpenPrestigeButton?.OnClick.RemoveListener(OpenPrestige);
-        SaveToDiskButton?.OnClick.RemoveListener(SaveToDisk);
-        UnlockAllItemsButton?.OnClick.RemoveListener(UnlockAllItems);
-        CompletePrestigeAchievement?.OnClick.RemoveListener(CompleteFirstPrestigeAchievement);
-        DoublePointsButton?.OnClick.RemoveListener(AddBoostTime);
         BindRewardCards(false);
     }
 

@@ -172,11 +172,18 @@ public sealed class SaveFileStore
         return deleted;
     }
 
+    /// <summary>
+    /// Reads a save file's bytes into its record as loading does: the UTF-8 text (without a byte order
+    /// mark), deciphered and parsed. A damaged file throws.
+    /// </summary>
+    internal static StoredData ReadRecord(byte[] bytes, string passphrase, DateTime localNow) =>
+        SaveJson.Read(SaveCipher.Decrypt(RegularFile.TextOf(bytes), passphrase), localNow);
+
     private StoredData? TryRead(string path, DateTime localNow, List<SaveReadFailure> failures)
     {
         try
         {
-            return SaveJson.Read(SaveCipher.Decrypt(RegularFile.ReadAllText(path, MaxSaveBytes), _passphrase), localNow);
+            return ReadRecord(RegularFile.ReadAllBytes(path, MaxSaveBytes), _passphrase, localNow);
         }
         catch (Exception e)
         {

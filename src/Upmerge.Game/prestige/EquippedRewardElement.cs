@@ -30,7 +30,5 @@ public sealed class EquippedRewardElement : Component
 
     public void ShowRewardInfo() => GameNotification.SharedInstance?.Show(GameNotification.PopUpType.RewardInfo, RewardType, _rewardSprite);
 
-    protected override void OnEnable() => RewardInfoButton?.OnClick.AddListener(ShowRewardInfo);
-
-    protected override void OnDisable() => RewardInfoButton?.OnClick.RemoveListener(ShowRewardInfo);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(RewardInfoButton?.OnClick, ShowRewardInfo);
 }

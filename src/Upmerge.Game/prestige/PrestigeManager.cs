@@ -64,6 +64,7 @@ public sealed partial class PrestigeManager : Component, IRunPath
     public ParticleEffect[] Confetti { get; set; } = [];
 
     /// <summary>The piece of a prestige merge whose next item is being resolved.</summary>
+    [Optional]
     public BlankItem? BlankItemRef { get; set; }
 
     public ScriptableItem? LeftItemScriptable { get; private set; }

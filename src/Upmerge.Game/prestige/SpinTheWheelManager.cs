@@ -36,6 +36,8 @@ public sealed class SpinTheWheelManager : Component
     /// <summary>Where the cards off the wheel wait, hidden.</summary>
     public RectTransform? SpawnLocation { get; set; }
 
+    /// <summary>The card the last spin chose; none before the first spin.</summary>
+    [Optional]
     public RewardElement? RandomlySelectedReward { get; set; }
 
     public Sprite? RewardedImage { get; set; }

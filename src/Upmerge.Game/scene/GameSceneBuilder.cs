@@ -1,4 +1,5 @@
 using System.Numerics;
+using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
@@ -48,29 +49,26 @@ public static class GameSceneBuilder
         (ParticleEffect left, ParticleEffect right) = BuildBackground(scene);
         TopBarBuilder.Build(scene);
         GameObject layer = Widgets.Fill(scene, "GamePlayCanvas", null);
-        Canvas layerCanvas = layer.AddComponent<Canvas>();
-        layerCanvas.OverrideSorting = true;
-        layerCanvas.SortingOrder = 5;
+        DrawingLayers.Put(layer, DrawingLayers.Board);
         BoardBuilder.Build(scene, layer.Transform);
         // The board's layer (drag images, effects) sits above the board; the board is built first so it draws below.
         layer.Transform.SetAsLastSibling();
         EffectsBuilder.Build(scene, layer.Transform);
-        BuildLowerBar(scene);
+        (LowerStatusScript lower, ClickerScript clicker) = BuildLowerBar(scene);
         BoostBuilder.Build(scene);
 
         GameManager gm = managers.AddComponent<GameManager>();
         gm.GamePlayCanvas = layer.Transform;
+        gm.GamePlayeAnimator = GamePlayAnimator(layer);
         gm.LeftTreeParticles = left;
         gm.RightTreeParticles = right;
-        TutorialBuilder.Build(scene, scene.Services.Get<DialogueLibrary>(), gm);
+        TutorialBuilder.Build(scene, scene.Services.Get<DialogueLibrary>(), gm, lower, clicker);
 
         GameObject popups = Widgets.Fill(scene, "Pop Ups", null);
-        Canvas popupCanvas = popups.AddComponent<Canvas>();
-        popupCanvas.OverrideSorting = true;
-        popupCanvas.SortingOrder = 10;
+        DrawingLayers.Put(popups, DrawingLayers.PopUps);
         BuildPopups(scene, popups.Transform);
         CollectionBookBuilder.Build(scene, popups.Transform);
-        CollectionBookBuilder.BuildExtrasMenu(scene);
+        gm.ScreenBlockerButton = ExtrasMenuBuilder.Build(scene, lower).CloseButton;
         ShopBuilder.Build(scene, popups.Transform, catalogue);
         ImproveGiftBuilder.Build(scene, popups.Transform);
         PrestigeBuilder.Build(scene, popups.Transform, prestige);
@@ -130,9 +128,22 @@ public static class GameSceneBuilder
         return leaves;
     }
 
-    private static void BuildLowerBar(Scene scene)
+    /// <summary>
+    /// The board's layer steps back a little while the shop or the settings screen covers it
+    /// ("HideGamePlay") and comes forward again when they close ("ShowGamePlay").
+    /// </summary>
+    private static Animator GamePlayAnimator(GameObject layer)
     {
-        GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, 750f, 214f);
+        Animator animator = layer.AddComponent<Animator>();
+        animator.AddState(Motion.Idle(), isDefault: true);
+        animator.AddState(Motion.ScaleTo(PublicVariables.HIDE_GAMEPLAY_ANIMATION_CLIP_NAME, 1f, 0.94f, 0.35f));
+        animator.AddState(Motion.ScaleTo(PublicVariables.SHOW_GAMEPLAY_ANIMATION_CLIP_NAME, 0.94f, 1f, 0.35f));
+        return animator;
+    }
+
+    private static (LowerStatusScript Lower, ClickerScript Clicker) BuildLowerBar(Scene scene)
+    {
+        GameObject bar = Widgets.Node(scene, "LowerStatusBar", null, 0f, 1120f, DesignSize.Width, 214f);
         Widgets.Panel(Widgets.Node(scene, "Glass", bar.Transform, 12f, 8f, 726f, 196f), Palette.Glass, 38f, Palette.GlassBottom);
         LowerStatusScript lower = bar.AddComponent<LowerStatusScript>();
 
@@ -140,11 +151,12 @@ public static class GameSceneBuilder
         lower.ShopButton = Widgets.Button(shop, Widgets.Panel(shop, Palette.Confirm, 40f, Palette.ConfirmShade));
         Widgets.Picture(Widgets.Node(scene, "ShopIcon", shop.Transform, 25f, 18f, 100f, 100f), "twemoji/shopping_cart");
 
-        ClickerBuilder.Build(scene, bar);
+        ClickerScript clicker = ClickerBuilder.Build(scene, bar);
 
         GameObject extras = Widgets.Node(scene, "ExtrasButton", bar.Transform, 560f, 38f, 150f, 150f);
         lower.ExtrasMenuButton = Widgets.Button(extras, Widgets.Panel(extras, Palette.Badge, 40f));
         ExtrasIcon(scene, extras.Transform);
+        return (lower, clicker);
     }
 
     /// <summary>

@@ -10,6 +10,10 @@ public static class Motion
         new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(
             new Keyframe(0f, 0.6f, 0f, 6f), new Keyframe(length * 0.55f, 1.18f), new Keyframe(length, 1f))));
 
+    /// <summary>Eases the scale from one size to another and holds it there.</summary>
+    public static AnimatorState ScaleTo(string name, float from, float to, float length) => new(name, length, false, null,
+        new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, from), new Keyframe(length, to))));
+
     /// <summary>A short swell and back, for a counter that just received something.</summary>
     public static AnimatorState Bump(string name) => new(name, 0.3f, false, null,
         new AnimationTrack(string.Empty, AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.1f, 1.25f), new Keyframe(0.3f, 1f))));

@@ -13,14 +13,9 @@ public static class PopupBuilder
     /// <summary>A hidden pop-up of the "Pop Up" category whose title shows the term; an empty term leaves the title blank for code to fill. Returns the card to fill.</summary>
     public static GameObject Card(Scene scene, RectTransform layer, string elementName, string titleTerm, float height, out UiElement element)
     {
-        GameObject root = Widgets.Fill(scene, elementName, layer);
-        element = root.AddComponent<UiElement>();
-        element.ElementName = elementName;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
-        root.AddComponent<CanvasGroup>();
-        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
-        float top = (1334f - height) / 2f;
-        GameObject card = Widgets.Node(scene, "Card", root.Transform, (750f - CardWidth) / 2f, top, CardWidth, height);
+        GameObject root = Dimmed(scene, layer, elementName, out element);
+        float top = (DesignSize.Height - height) / 2f;
+        GameObject card = Widgets.Node(scene, "Card", root.Transform, (DesignSize.Width - CardWidth) / 2f, top, CardWidth, height);
         Widgets.Panel(card, Color.FromBytes(0xFF, 0xFB, 0xF2), 40f, Color.FromBytes(0xF6, 0xE9, 0xD2), raycast: true);
         // The card grows in; the backdrop covers the whole window from the fade's first frame.
         element.ZoomTarget = card.Transform;
@@ -28,6 +23,33 @@ public static class PopupBuilder
         Widgets.Term(heading, titleTerm, 44f, Palette.TextDark);
         root.SetActive(false);
         return card;
+    }
+
+    /// <summary>
+    /// A full-window moment of the "Pop Up" category that the back key does not close (the path
+    /// choice, the wheel): one dim over the whole window and a content layer that grows in while the
+    /// dim covers the window from the fade's first frame. Returns the content to fill; the caller
+    /// hides the element's object once it is built.
+    /// </summary>
+    public static GameObject Moment(Scene scene, RectTransform layer, string elementName, out UiElement element)
+    {
+        GameObject root = Dimmed(scene, layer, elementName, out element);
+        element.ClosesOnBack = false;
+        GameObject content = Widgets.Fill(scene, "Content", root.Transform);
+        element.ZoomTarget = content.Transform;
+        return content;
+    }
+
+    /// <summary>The element's object over the whole layer, with its fade group and the full-window dim.</summary>
+    private static GameObject Dimmed(Scene scene, RectTransform layer, string elementName, out UiElement element)
+    {
+        GameObject root = Widgets.Fill(scene, elementName, layer);
+        element = root.AddComponent<UiElement>();
+        element.ElementName = elementName;
+        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        root.AddComponent<CanvasGroup>();
+        Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Palette.MomentDim, 0f, raycast: true);
+        return root;
     }
 
     /// <summary>The card's primary button along its bottom edge, labelled with the term.</summary>

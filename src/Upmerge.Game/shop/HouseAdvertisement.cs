@@ -99,19 +99,10 @@ public sealed class HouseAdvertisement : Component, IAdvertisementService
         Scene.Services.Register<IAdvertisementService>(this);
     }
 
-    protected override void OnEnable()
-    {
-        SkipButton?.OnClick.AddListener(Skip);
-        Element?.BackPressed.AddListener(Skip);
-        Element?.VisibilityChanged.AddListener(OnVisibilityChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        SkipButton?.OnClick.RemoveListener(Skip);
-        Element?.BackPressed.RemoveListener(Skip);
-        Element?.VisibilityChanged.RemoveListener(OnVisibilityChanged);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+        .On(SkipButton?.OnClick, Skip)
+        .On(Element?.BackPressed, Skip)
+        .On(Element?.VisibilityChanged, OnVisibilityChanged);
 
     protected override void LateUpdate()
     {

@@ -11,9 +11,7 @@ public sealed class NotEnoughMoneyPopUp : Component
 {
     public Button? BlockerButton { get; set; }
 
-    protected override void OnEnable() => BlockerButton?.OnClick.AddListener(OnBlockerTapped);
-
-    protected override void OnDisable() => BlockerButton?.OnClick.RemoveListener(OnBlockerTapped);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(BlockerButton?.OnClick, OnBlockerTapped);
 
     private static void OnBlockerTapped()
     {

@@ -41,24 +41,34 @@ public sealed class Shopping_Buttons : Component
 
     public Image? ItemImage { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Image? LockedImage { get; set; }
 
     public Text? ItemName { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Text? PriceDisplayText { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Text? NumberOfItemOwnedText { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Text? TierLevelText { get; set; }
 
+    /// <summary>A second tier label, written when a layout has one; this one has not.</summary>
+    [Optional]
     public Text? TierLevelText_2 { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public GameObject? LockedPanel { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public GameObject? AlmostDiscoveredPanel { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Image? BlockerIfCantBuy { get; set; }
 
+    [Optional] // an item row's; the tile row has none
     public Button? AdButton { get; set; }
 
     public GameObject? CostContainer { get; set; }

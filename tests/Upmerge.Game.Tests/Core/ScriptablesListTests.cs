@@ -1,5 +1,6 @@
 using Upmerge.Engine.Platform;
 using Upmerge.Game.Core;
+using Upmerge.Game.Tests.Persistence;
 
 namespace Upmerge.Game.Tests.Core;
 

@@ -22,7 +22,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void AFirstStartCreatesANewRecordAndWritesNothingBeforeTheTutorial()
+    public void A_first_start_creates_a_new_record_and_writes_nothing_before_the_tutorial()
     {
         File.WriteAllText(Path.Combine(_folder.Path, "prefs.json"), "{\"SFX\":\"1\"}");
         _game.Ftue = false;
@@ -55,7 +55,7 @@ public sealed class JsonScriptTests : IDisposable
     [InlineData(null, 0u, NoProgressLine)]
     [InlineData(true, 5u, null)]
     [InlineData(null, 5u, null)]
-    public void SavingNeedsTheFirstTutorialAndSomeExperience(bool? ftue, uint experience, string? skipLine)
+    public void Saving_needs_the_first_tutorial_and_some_experience(bool? ftue, uint experience, string? skipLine)
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
         _game.Ftue = ftue;
@@ -70,7 +70,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void WithoutATutorialConnectedTheRecordsFlagDecides()
+    public void Without_a_tutorial_connected_the_records_flag_decides()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path).Started();
         scene.Store.prefs.GameManagerDatas.TotalXP = 3;
@@ -83,7 +83,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsWrittenBeforeTheSaveHasLoaded()
+    public void Nothing_is_written_before_the_save_has_loaded()
     {
         WriteSave(Loaded(coins: 10));
         byte[] before = File.ReadAllBytes(Path.Combine(_folder.Path, JsonScript.FILENAME));
@@ -97,7 +97,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void ASaveRefreshesTheRecordFromTheGameAndReturnsExactlyTheTextInTheFile()
+    public void A_save_refreshes_the_record_from_the_game_and_returns_exactly_the_text_in_the_file()
     {
         StoredData saved = Loaded(coins: 10);
         saved.GameManagerDatas.IsPrestiged = true;
@@ -142,7 +142,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void ASaveOutsidePrestigeLeavesThePathLocksAsLoaded()
+    public void A_save_outside_prestige_leaves_the_path_locks_as_loaded()
     {
         StoredData saved = Loaded(coins: 10);
         saved.PrestigeItemsInformationList.Add(new StoredData.PrestigeItemsInformation { Index = 2, IsPathLocked = true, DiscoveredCount = 8 });
@@ -156,7 +156,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void LoadingAppliesTheRecordToTheGameBeforeTheBoardAndDialogueStart()
+    public void Loading_applies_the_record_to_the_game_before_the_board_and_dialogue_start()
     {
         StoredData saved = Loaded(coins: 500);
         saved.GameManagerDatas.XPLevel = 6;
@@ -184,7 +184,7 @@ public sealed class JsonScriptTests : IDisposable
     [InlineData(ItemTier.Tier4, new[] { "SkippedShopTutorial" })]
     [InlineData(ItemTier.Tier5, new[] { "SkippedShopTutorial", "SkippedBoostTutorial" })]
     [InlineData(ItemTier.Tier7, new[] { "SkippedShopTutorial", "SkippedBoostTutorial", "SkippedCollectionTutorial" })]
-    public void TutorialsThePlayerHasOutgrownAreMarkedFinishedAtLoad(ItemTier reached, string[] events)
+    public void Tutorials_the_player_has_outgrown_are_marked_finished_at_load(ItemTier reached, string[] events)
     {
         WriteSave(Loaded(coins: 1));
         _game.HighestMergedTier = reached;
@@ -198,7 +198,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void TutorialsAlreadyFinishedAreNotReported()
+    public void Tutorials_already_finished_are_not_reported()
     {
         WriteSave(Loaded(coins: 1));
         _game.HighestMergedTier = ItemTier.Tier5;
@@ -210,7 +210,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableSaveIsKeptAsideAndTheGameStartsOverWithTheErrorLogged()
+    public void An_unreadable_save_is_kept_aside_and_the_game_starts_over_with_the_error_logged()
     {
         File.WriteAllText(Path.Combine(_folder.Path, JsonScript.FILENAME), Convert.ToBase64String(new byte[64]));
         File.WriteAllText(Path.Combine(_folder.Path, "prefs.json"), "{\"SFX\":\"0\"}");
@@ -227,7 +227,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableSaveWithAGoodBackupLoadsTheBackupWithAWarning()
+    public void An_unreadable_save_with_a_good_backup_loads_the_backup_with_a_warning()
     {
         WriteSave(Loaded(coins: 1), Loaded(coins: 2));
         File.WriteAllText(Path.Combine(_folder.Path, JsonScript.FILENAME), "cut");
@@ -242,7 +242,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsToldOnceUntilASaveWorksAgainAndTheLastGoodSaveStaysUntouched()
+    public void A_failed_save_is_told_once_until_a_save_works_again_and_the_last_good_save_stays_untouched()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
         var told = new RecordingNotice();
@@ -278,7 +278,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void PlaySavesEveryMinuteAndOnPauseAndQuit()
+    public void Play_saves_every_minute_and_on_pause_and_quit()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
 
@@ -306,7 +306,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void DeletingRemovesTheFilesAndThePreferencesButNotTheLiveRecord()
+    public void Deleting_removes_the_files_and_the_preferences_but_not_the_live_record()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
         scene.Store.SaveToDisk();
@@ -331,7 +331,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void SettingAPurchaseCountMirrorsItIntoTheLiveRecord()
+    public void Setting_a_purchase_count_mirrors_it_into_the_live_record()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
         List<StoredData.ItemBoughtData> saved = scene.Store.prefs.ItemPurchaseInfo;
@@ -353,7 +353,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void ReadingASaveDoesNotTouchTheLiveRecord()
+    public void Reading_a_save_does_not_touch_the_live_record()
     {
         using SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game).Started();
         StoredData other = Loaded(coins: 3);
@@ -366,7 +366,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void TheStoreFindsManagersOfTheSceneThatImplementAHook()
+    public void The_store_finds_managers_of_the_scene_that_implement_a_hook()
     {
         using var scene = new SaveStoreScene(_folder.Path);
         ExperienceComponent experience = scene.Host.Scene.CreateObject("Xp").AddComponent<ExperienceComponent>();
@@ -381,7 +381,7 @@ public sealed class JsonScriptTests : IDisposable
     }
 
     [Fact]
-    public void TheSaveUsesThePassphraseOfTheSettings()
+    public void The_save_uses_the_passphrase_of_the_settings()
     {
         using (SaveStoreScene scene = new SaveStoreScene(_folder.Path, _game, passphrase: "from settings").Started())
         {

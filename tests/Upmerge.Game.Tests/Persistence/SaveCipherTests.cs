@@ -9,7 +9,7 @@ public sealed class SaveCipherTests
     private const string Passphrase = SaveSettings.DefaultEncryptHash;
 
     [Fact]
-    public void TheCipherIsTwoKeyTripleDesEcbOfTheMd5OfThePassphrase()
+    public void The_cipher_is_two_key_Triple_DES_ECB_of_the_MD5_of_the_passphrase()
     {
         // Built here from single DES: E(K1, D(K2, E(K1, block))) with K1, K2 the halves of the digest.
         byte[] digest = MD5.HashData(Encoding.UTF8.GetBytes(Passphrase));
@@ -25,7 +25,7 @@ public sealed class SaveCipherTests
     }
 
     [Fact]
-    public void EncryptingIsDeterministicAndDecryptingGivesTheTextBack()
+    public void Encrypting_is_deterministic_and_decrypting_gives_the_text_back()
     {
         string text = "{\"TileDatas\":[],\"name\":\"caf\u00e9 \u2615\"}";
 
@@ -38,14 +38,14 @@ public sealed class SaveCipherTests
     }
 
     [Fact]
-    public void PaddingIsAlwaysAdded()
+    public void Padding_is_always_added()
     {
         Assert.Equal(8, Convert.FromBase64String(SaveCipher.Encrypt(string.Empty, Passphrase)).Length);
         Assert.Equal(16, Convert.FromBase64String(SaveCipher.Encrypt("12345678", Passphrase)).Length);
     }
 
     [Fact]
-    public void TextThatIsNotASaveFails()
+    public void Text_that_is_not_a_save_fails()
     {
         string save = SaveCipher.Encrypt("{\"TileDatas\":[]}", Passphrase);
 
@@ -57,7 +57,7 @@ public sealed class SaveCipherTests
     }
 
     [Fact]
-    public void DecipheredBytesThatAreNotUtf8Fail()
+    public void Deciphered_bytes_that_are_not_UTF8_fail()
     {
         byte[] key = [.. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase)), .. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase))[..8]];
         using TripleDES cipher = TripleDES.Create();

@@ -28,7 +28,7 @@ public sealed class SaveCrashTests
     }
 
     [Fact]
-    public async Task AKilledSaveNeverLosesTheSaveBeforeIt()
+    public async Task A_killed_save_never_loses_the_save_before_it()
     {
         string? setting = Environment.GetEnvironmentVariable("UPMERGE_CRASH_RUNS");
         int runs = setting != null ? int.Parse(setting, CultureInfo.InvariantCulture) : DefaultRuns;

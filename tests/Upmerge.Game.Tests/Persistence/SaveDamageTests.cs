@@ -41,7 +41,57 @@ public sealed class SaveDamageTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void EveryDamagedSaveLoadsTheBackupOrItsOwnUnchangedRecord()
+    public void Every_damaged_save_reads_as_its_own_unchanged_record_or_fails_to_read()
+    {
+        List<(string Kind, byte[] Bytes)> damaged = Damaged();
+
+        // Each damaged save's bytes go through the store's own reading, in memory.
+        var stopwatch = Stopwatch.StartNew();
+        int failed = 0;
+        int unharmed = 0;
+        foreach ((string kind, byte[] bytes) in damaged)
+        {
+            StoredData record;
+            try
+            {
+                record = SaveFileStore.ReadRecord(bytes, Passphrase, SaveRecords.LocalNow);
+            }
+            catch (Exception)
+            {
+                failed++;
+                continue;
+            }
+            // Only a flip in the unused low bits of the last Base64 character leaves the bytes the same.
+            Assert.True(kind == "bit flip", kind + " read as a save");
+            Assert.Equal(_newest, SaveJson.Write(record));
+            unharmed++;
+        }
+        _output.WriteLine($"{damaged.Count} damaged saves in {stopwatch.ElapsedMilliseconds} ms: {failed} did not read, {unharmed} read unchanged");
+        Assert.Equal(damaged.Count, failed + unharmed);
+        Assert.InRange(unharmed, 0, 4);
+    }
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("bit flip")]
+    [InlineData("zeros")]
+    [InlineData("random")]
+    public void A_damaged_save_file_on_disk_loads_the_backup_and_leaves_both_files_as_they_were(string kind)
+    {
+        // A damage of the kind that does not read: a flip in the last Base64 character may not change the bytes.
+        byte[] bytes = Damaged().First(d => d.Kind == kind && !Reads(d.Bytes)).Bytes;
+        File.WriteAllBytes(_savePath, bytes);
+
+        SaveLoadResult result = new SaveFileStore(_folder.Path, Passphrase).Load(SaveRecords.LocalNow);
+
+        Assert.Equal(SaveLoadOutcome.LoadedBackup, result.Outcome);
+        Assert.Equal(_previous, SaveJson.Write(result.Record!));
+        Assert.Equal(bytes, File.ReadAllBytes(_savePath));
+        Assert.Equal(_backup, File.ReadAllBytes(_backupPath));
+    }
+
+    /// <summary>Every cut of the save, 10,000 single bit flips, zeros and 100 random files.</summary>
+    private List<(string Kind, byte[] Bytes)> Damaged()
     {
         var random = new Random(20261223);
         var damaged = new List<(string Kind, byte[] Bytes)>();
@@ -63,38 +113,24 @@ public sealed class SaveDamageTests : IDisposable
             random.NextBytes(noise);
             damaged.Add(("random", noise));
         }
+        return damaged;
+    }
 
-        var stopwatch = Stopwatch.StartNew();
-        int fromBackup = 0;
-        int unharmed = 0;
-        foreach ((string kind, byte[] bytes) in damaged)
+    private static bool Reads(byte[] bytes)
+    {
+        try
         {
-            File.WriteAllBytes(_savePath, bytes);
-
-            SaveLoadResult result = new SaveFileStore(_folder.Path, Passphrase).Load(SaveRecords.LocalNow);
-
-            if (result.Outcome == SaveLoadOutcome.Loaded)
-            {
-                // Only a flip in the unused low bits of the last Base64 character leaves the bytes the same.
-                Assert.True(kind == "bit flip", kind + " loaded as a save");
-                Assert.Equal(_newest, SaveJson.Write(result.Record!));
-                unharmed++;
-            }
-            else
-            {
-                Assert.True(result.Outcome == SaveLoadOutcome.LoadedBackup, kind + ": " + result.Outcome);
-                Assert.Equal(_previous, SaveJson.Write(result.Record!));
-                fromBackup++;
-            }
-            Assert.Equal(bytes, File.ReadAllBytes(_savePath));
-            Assert.Equal(_backup, File.ReadAllBytes(_backupPath));
+            SaveFileStore.ReadRecord(bytes, Passphrase, SaveRecords.LocalNow);
+            return true;
         }
-        _output.WriteLine($"{damaged.Count} damaged saves in {stopwatch.ElapsedMilliseconds} ms: {fromBackup} loaded the backup, {unharmed} read unchanged");
-        Assert.InRange(unharmed, 0, 4);
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     [Fact]
-    public void WithoutABackupEveryDamagedSaveIsSetAsideUnchanged()
+    public void Without_a_backup_every_damaged_save_is_set_aside_unchanged()
     {
         File.Delete(_backupPath);
         var random = new Random(7);

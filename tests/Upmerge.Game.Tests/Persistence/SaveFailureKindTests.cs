@@ -6,7 +6,7 @@ namespace Upmerge.Game.Tests.Persistence;
 public sealed class SaveFailureKindTests
 {
     [Fact]
-    public void WritingToAFullDeviceIsADiskFull()
+    public void Writing_to_a_full_device_is_a_disk_full()
     {
         if (!File.Exists("/dev/full"))
         {

@@ -21,7 +21,7 @@ public sealed class SaveFileStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void ASaveIsOneLineOfBase64ThatDecryptsToTheTextWritten()
+    public void A_save_is_one_line_of_Base64_that_decrypts_to_the_text_written()
     {
         string json = Json(coins: 5);
         var store = new SaveFileStore(_folder.Path, Passphrase);
@@ -38,7 +38,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void EachSaveKeepsTheSaveBeforeItAsTheBackup()
+    public void Each_save_keeps_the_save_before_it_as_the_backup()
     {
         var store = new SaveFileStore(_folder.Path, Passphrase);
         Assert.Equal(SaveLoadOutcome.NoSaveFile, store.Load(SaveRecords.LocalNow).Outcome);
@@ -54,7 +54,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamageKinds))]
-    public void AnUnreadableSaveFallsBackToTheBackupAndIsLeftInPlace(string damage)
+    public void An_unreadable_save_falls_back_to_the_backup_and_is_left_in_place(string damage)
     {
         var writer = new SaveFileStore(_folder.Path, Passphrase);
         writer.Write(Json(coins: 1), SaveRecords.LocalNow);
@@ -73,7 +73,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamageKinds))]
-    public void AnUnreadableSaveWithoutBackupIsSetAsideAndTheGameStartsOver(string damage)
+    public void An_unreadable_save_without_backup_is_set_aside_and_the_game_starts_over(string damage)
     {
         byte[] damaged = Damaged(damage);
         File.WriteAllBytes(SavePath, damaged);
@@ -88,7 +88,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFailureSaysWhatWasWrong()
+    public void The_failure_says_what_was_wrong()
     {
         File.WriteAllBytes(SavePath, Damaged("out of range"));
 
@@ -98,7 +98,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void AfterLoadingTheBackupTheUnreadSaveIsSetAsideAndNeverBecomesTheBackup()
+    public void After_loading_the_backup_the_unread_save_is_set_aside_and_never_becomes_the_backup()
     {
         var writer = new SaveFileStore(_folder.Path, Passphrase);
         writer.Write(Json(coins: 1), SaveRecords.LocalNow);
@@ -119,7 +119,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASaveFileThisStoreNeverReadIsSetAsideNotMadeTheBackup()
+    public void A_save_file_this_store_never_read_is_set_aside_not_made_the_backup()
     {
         var first = new SaveFileStore(_folder.Path, Passphrase);
         first.Write(Json(coins: 1), SaveRecords.LocalNow);
@@ -133,7 +133,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheTemporaryFileOfAnUnfinishedFirstSaveIsLoadedAndKeptAsTheBackup()
+    public void The_temporary_file_of_an_unfinished_first_save_is_loaded_and_kept_as_the_backup()
     {
         File.WriteAllText(TempPath, SaveCipher.Encrypt(Json(coins: 1), Passphrase));
         var store = new SaveFileStore(_folder.Path, Passphrase);
@@ -150,7 +150,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheTemporaryFileIsTriedAfterAnUnreadableSaveAndBackup()
+    public void The_temporary_file_is_tried_after_an_unreadable_save_and_backup()
     {
         File.WriteAllBytes(SavePath, Damaged("zeros"));
         File.WriteAllBytes(BackupPath, Damaged("cut"));
@@ -170,7 +170,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void WhenNothingReadsEveryUnreadableFileIsSetAsideWithoutClashingNames()
+    public void When_nothing_reads_every_unreadable_file_is_set_aside_without_clashing_names()
     {
         File.WriteAllBytes(SavePath, Damaged("zeros"));
         File.WriteAllBytes(BackupPath, Damaged("cut"));
@@ -196,7 +196,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletingRemovesSaveBackupAndTemporaryFile()
+    public void Deleting_removes_save_backup_and_temporary_file()
     {
         var store = new SaveFileStore(_folder.Path, Passphrase);
         store.Write(Json(coins: 1), SaveRecords.LocalNow);

@@ -110,7 +110,7 @@ public sealed class SaveJsonPropertyTests
         });
 
     [Fact]
-    public void EveryRecordReadsBackToItself()
+    public void Every_record_reads_back_to_itself()
     {
         Records.Sample(
             record =>

@@ -40,19 +40,19 @@ public sealed class SaveJsonTests
         + "\"PrestigeItemsInformationList\":[{\"Index\":1,\"IsDiscovered\":true,\"IsPathLocked\":false,\"DiscoveredCount\":3}]}";
 
     [Fact]
-    public void ANewRecordIsWrittenExactly()
+    public void A_new_record_is_written_exactly()
     {
         Assert.Equal(NewRecordText, SaveJson.Write(new StoredData(SaveRecords.LocalNow)));
     }
 
     [Fact]
-    public void AFullRecordIsWrittenExactly()
+    public void A_full_record_is_written_exactly()
     {
         Assert.Equal(FullRecordText, SaveJson.Write(SaveRecords.Full()));
     }
 
     [Fact]
-    public void AFullRecordReadsBackToTheSameRecord()
+    public void A_full_record_reads_back_to_the_same_record()
     {
         StoredData read = SaveJson.Read(SaveJson.Write(SaveRecords.Full()), SaveRecords.LocalNow.AddDays(1));
 
@@ -80,7 +80,7 @@ public sealed class SaveJsonTests
     [InlineData(3.4e38f, "3.4E+38")]
     [InlineData(float.MaxValue, "3.40282347E+38")]
     [InlineData(float.Epsilon, "1.401298E-45")]
-    public void FloatsAreWrittenShortestAndReadBackExactly(float value, string text)
+    public void Floats_are_written_shortest_and_read_back_exactly(float value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.GameManagerDatas.TotalMoneyAmount = value;
@@ -95,7 +95,7 @@ public sealed class SaveJsonTests
     [InlineData("{\"GameManagerDatas\":{\"RemainingBoostTime\":\"Infinity\"}}")]
     [InlineData("{\"InformationGatheringData\":{\"LifetimeSpentMoney\":\"-Infinity\"}}")]
     [InlineData("{\"AchievementReportedProgress\":[{\"Progress\":\"NaN\"}]}")]
-    public void ANonFiniteNumberMakesTheSaveUnreadable(string json)
+    public void A_non_finite_number_makes_the_save_unreadable(string json)
     {
         JsonException e = Assert.Throws<JsonException>(() => SaveJson.Read(json, SaveRecords.LocalNow));
         Assert.Contains("is not a finite number", e.Message, StringComparison.Ordinal);
@@ -105,7 +105,7 @@ public sealed class SaveJsonTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void ANonFiniteLiveValueIsNeverWritten(float value)
+    public void A_non_finite_live_value_is_never_written(float value)
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.GameManagerDatas.TotalMoneyAmount = value;
@@ -115,7 +115,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void NegativeZeroIsWrittenAsMinusZeroAndReadsBackAsZero()
+    public void Negative_zero_is_written_as_minus_zero_and_reads_back_as_zero()
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.GameManagerDatas.TotalMoneyAmount = -0f;
@@ -132,7 +132,7 @@ public sealed class SaveJsonTests
     [InlineData(1e300, "1E+300")]
     [InlineData(double.Epsilon, "4.94065645841247E-324")]
     [InlineData(double.MaxValue, "1.7976931348623157E+308")]
-    public void DoublesAreWrittenWith15Or17DigitsAndReadBackExactly(double value, string text)
+    public void Doubles_are_written_with_15_or_17_digits_and_read_back_exactly(double value, string text)
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.AchievementReportedProgress.Add(new StoredData.AchievementProgress { Progress = value });
@@ -143,7 +143,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void ReadingAcceptsWhitespaceAndAnyOrderAndIgnoresUnknownAndDerivedKeys()
+    public void Reading_accepts_whitespace_and_any_order_and_ignores_unknown_and_derived_keys()
     {
         const string text = """
             {
@@ -166,7 +166,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void MembersMissingFromTheTextKeepTheirConstructionDefaults()
+    public void Members_missing_from_the_text_keep_their_construction_defaults()
     {
         StoredData read = SaveJson.Read("{\"GameManagerDatas\":{\"DidTutorial\":true},\"TileDatas\":[{\"TileId\":4}]}", SaveRecords.LocalNow);
 
@@ -196,7 +196,7 @@ public sealed class SaveJsonTests
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void NumbersAreConvertedToTheMembersType(string member, Func<StoredData.GameManagerData, long> read, long expected)
+    public void Numbers_are_converted_to_the_members_type(string member, Func<StoredData.GameManagerData, long> read, long expected)
     {
         StoredData.GameManagerData data = SaveJson.Read("{\"GameManagerDatas\":{" + member + "}}", SaveRecords.LocalNow).GameManagerDatas;
 
@@ -236,13 +236,13 @@ public sealed class SaveJsonTests
     [InlineData("{\"Tile Datas\":[]}")]
     [InlineData("{\"GameManagerDatas\":{\"XPLe\u00e9vel\":1}}")]
     [InlineData("{\"\":1}")]
-    public void TextThatDoesNotFitTheRecordFailsTheWholeRead(string text)
+    public void Text_that_does_not_fit_the_record_fails_the_whole_read(string text)
     {
         Assert.ThrowsAny<JsonException>(() => SaveJson.Read(text, SaveRecords.LocalNow));
     }
 
     [Fact]
-    public void AReferenceToACatalogueEntryIsWrittenButNeverRebuilt()
+    public void A_reference_to_a_catalogue_entry_is_written_but_never_rebuilt()
     {
         var record = new StoredData(SaveRecords.LocalNow);
         record.PrestigeInformationData.Add(new StoredData.PrestigeInformation { ITEM_TYPE = new StoredData.DiscoveredItemData { Item = Items.Van } });
@@ -253,7 +253,7 @@ public sealed class SaveJsonTests
     }
 
     [Fact]
-    public void ARecordWithANullListIsNotWrittenSinceItCouldNotBeReadBack()
+    public void A_record_with_a_null_list_is_not_written_since_it_could_not_be_read_back()
     {
         var record = new StoredData(SaveRecords.LocalNow) { DiscoveredItems = null! };
 

@@ -25,7 +25,7 @@ public sealed class SaveOddEntryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AnOddEntryInPlaceOfTheSaveIsSetAsideAndSavingWorks(string kind)
+    public void An_odd_entry_in_place_of_the_save_is_set_aside_and_saving_works(string kind)
     {
         Make(kind, SavePath);
         var store = new SaveFileStore(_folder.Path, Passphrase);
@@ -42,7 +42,7 @@ public sealed class SaveOddEntryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AnOddEntryInPlaceOfTheSaveLoadsTheBackupAndTheNextSaveMovesItAside(string kind)
+    public void An_odd_entry_in_place_of_the_save_loads_the_backup_and_the_next_save_moves_it_aside(string kind)
     {
         var first = new SaveFileStore(_folder.Path, Passphrase);
         first.Write(Json(coins: 1), SaveRecords.LocalNow);
@@ -61,7 +61,7 @@ public sealed class SaveOddEntryTests : IDisposable
     }
 
     [Fact]
-    public void AFolderInPlaceOfTheBackupIsSetAsideSoSavesGoOn()
+    public void A_folder_in_place_of_the_backup_is_set_aside_so_saves_go_on()
     {
         var store = new SaveFileStore(_folder.Path, Passphrase);
         store.Write(Json(coins: 1), SaveRecords.LocalNow);
@@ -78,7 +78,7 @@ public sealed class SaveOddEntryTests : IDisposable
     [InlineData("link to a file elsewhere")]
     [InlineData("leftover file")]
     [InlineData("folder")]
-    public void TheTemporaryFileIsAlwaysMadeNewAndNeverWrittenThroughALink(string kind)
+    public void The_temporary_file_is_always_made_new_and_never_written_through_a_link(string kind)
     {
         var store = new SaveFileStore(_folder.Path, Passphrase);
         store.Write(Json(coins: 1), SaveRecords.LocalNow);

@@ -35,7 +35,7 @@ public sealed class SaveReaderFuzzTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void NoMutatedSaveMakesLoadingThrowOrMissTheBackup()
+    public void No_mutated_save_makes_loading_throw_or_miss_the_backup()
     {
         int runs = int.TryParse(Environment.GetEnvironmentVariable(RunsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
@@ -79,7 +79,7 @@ public sealed class SaveReaderFuzzTests : IDisposable
     }
 
     [Fact]
-    public void ALoneSurrogateEscapeInAKeyLoadsTheBackup()
+    public void A_lone_surrogate_escape_in_a_key_loads_the_backup()
     {
         var store = new SaveFileStore(_folder.Path, Passphrase);
         string backupJson = SaveJson.Write(SaveRecords.Full());

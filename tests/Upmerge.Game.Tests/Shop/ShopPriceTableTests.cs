@@ -17,16 +17,29 @@ public sealed class ShopPriceTableTests
     [InlineData(ItemTier.Tile, 5, 0f)]
     [InlineData(ItemTier.Tier0, 1, 0f)]
     [InlineData((ItemTier)99, 1, 0f)]
-    public void ItemCostGrowsPerPurchaseAndRoundsToWhole(ItemTier tier, int timesBought, float expected)
+    public void Item_cost_grows_per_purchase_and_rounds_to_whole(ItemTier tier, int timesBought, float expected)
     {
         Assert.Equal(expected, ShopPriceTable.ItemCost(tier, timesBought));
     }
 
-    [Fact]
-    public void TheTier2HalfCaseIsAHalfOnlyInDecimal()
+    [Theory]
+    [InlineData(ItemTier.Tier1)]
+    [InlineData(ItemTier.Tier2)]
+    [InlineData(ItemTier.Tier8)]
+    [InlineData(ItemTier.Tier15)]
+    public void Each_purchase_costs_the_one_before_times_the_growth_rate_give_or_take_the_rounding(ItemTier tier)
     {
-        Assert.Equal(1762.5m, 1500m * 1.175m);
-        Assert.True(1500f * ShopPriceTable.BUYING_GROWTH_RATE < 1762.5f);
+        float before = ShopPriceTable.ItemCost(tier, 0);
+        Assert.Equal(ShopPriceTable.BaseCost(tier), before);
+        for (int bought = 1; bought <= 40; bought++)
+        {
+            float cost = ShopPriceTable.ItemCost(tier, bought);
+            Assert.Equal(MathF.Round(cost), cost);
+            // The unrounded price grows by the rate; each of the two prices is at most half a coin off it.
+            float grown = before * ShopPriceTable.BUYING_GROWTH_RATE;
+            Assert.InRange(cost, grown - (0.5f * ShopPriceTable.BUYING_GROWTH_RATE) - 0.5f - (grown * 1e-6f), grown + (0.5f * ShopPriceTable.BUYING_GROWTH_RATE) + 0.5f + (grown * 1e-6f));
+            before = cost;
+        }
     }
 
     [Theory]
@@ -35,7 +48,7 @@ public sealed class ShopPriceTableTests
     [InlineData(ItemTier.Tier15, 182_044f)]
     [InlineData(ItemTier.Tile, 0f)]
     [InlineData(ItemTier.Tier0, 0f)]
-    public void CoinsPerSecondIsTheTiersBaseIncome(ItemTier tier, float expected)
+    public void Coins_per_second_is_the_tiers_base_income(ItemTier tier, float expected)
     {
         Assert.Equal(expected, ShopPriceTable.CoinsPerSecond(tier));
     }
@@ -49,7 +62,7 @@ public sealed class ShopPriceTableTests
     [InlineData(-2.5f, -2f)]
     [InlineData(-3.5f, -4f)]
     [InlineData(8_388_609f, 8_388_609f)]
-    public void RoundingTakesHalvesToTheEvenNeighbour(float value, float expected)
+    public void Rounding_takes_halves_to_the_even_neighbour(float value, float expected)
     {
         Assert.Equal(expected, ShopPriceTable.RoundHalfToEven(value));
     }

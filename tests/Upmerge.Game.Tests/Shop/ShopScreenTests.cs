@@ -1,3 +1,5 @@
+using System.Numerics;
+using Upmerge.Engine.Scene;
 using Upmerge.Game.Core;
 using Upmerge.Game.Prestige;
 using Upmerge.Game.Shop;
@@ -241,5 +243,22 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(_shop.Shop.IsShown);
         Assert.True(Tutorial.HasFinishedShopTutorial);
         Assert.False(_shop.Shop.CloseShopHand.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_board_steps_back_while_the_shop_covers_it_and_comes_forward_when_it_closes()
+    {
+        Tutorial.HasFinishedShopTutorial = true;
+        RectTransform board = _shop.Game.Gm.GamePlayCanvas!;
+        Assert.Equal(Vector2.One, board.LocalScale);
+
+        _shop.OpenShop();
+        _shop.Game.Wait(0.4);
+        Assert.True(board.LocalScale.X < 0.99f, "the board's scale under the open shop is " + board.LocalScale.X);
+
+        _shop.Back();
+        _shop.Game.Wait(0.5);
+        Assert.False(_shop.Shop.IsShown);
+        Assert.Equal(1f, board.LocalScale.X, 3);
     }
 }
