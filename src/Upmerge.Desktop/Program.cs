@@ -1,3 +1,4 @@
+using Upmerge.Desktop.Art;
 using Upmerge.Desktop.Audio;
 using Upmerge.Desktop.Host;
 using Upmerge.Engine.Platform;
@@ -183,6 +184,9 @@ internal static class Program
     {
         // Registered first: a quit signal at any moment from here on saves and quits at the first frame.
         using var signals = new QuitSignals();
+        // Play draws pictures in the background, started before the game and the window are built so
+        // the first frame finds them sketched; a screenshot draws each at once, the same every run.
+        using PictureWarmer? warmer = options.Screenshot == null ? new PictureWarmer(Path.Combine(AppContext.BaseDirectory, "assets", "twemoji")) : null;
         // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
         ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
@@ -227,7 +231,7 @@ internal static class Program
             // The bench runs at the size of the bare window it is measured against.
             size ??= (540, 960);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, size, bench);
+        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, warmer, size, bench);
         game.Run();
         return 0;
     }

@@ -43,14 +43,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Point _positionOffset;
     private SceneRenderer? _renderer;
     private TextureAtlas? _atlas;
-    private PictureWarmer? _warmer;
+    private readonly PictureWarmer? _warmer;
     private FontSystem? _fonts;
     private int _framesRun;
     private int _framesHeld;
     private bool _paused;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, (int Width, int Height)? size = null, WindowBench? bench = null)
+    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, PictureWarmer? warmer, (int Width, int Height)? size = null, WindowBench? bench = null)
     {
+        _warmer = warmer;
         _signals = signals;
         _bench = bench;
         _sound = sound;
@@ -107,8 +108,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _atlas = new TextureAtlas(GraphicsDevice);
         string pictureFolder = Path.Combine(assets, "twemoji");
-        // Play draws pictures in the background; a screenshot draws each at once, for the same picture every run.
-        _warmer = _screenshot == null ? new PictureWarmer(pictureFolder) : null;
         var pictures = new SvgPictureCache(_atlas, pictureFolder, PlatformLog.Warning, _warmer);
         // Glyphs go into the atlas's first page too, beside the pictures, so texts batch with them.
         _fonts = new FontSystem(new FontSystemSettings
@@ -217,7 +216,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _renderer?.Dispose();
         _fonts?.Dispose();
         _atlas?.Dispose();
-        _warmer?.Dispose();
     }
 
     private void FrameEnded(int drawCalls)
