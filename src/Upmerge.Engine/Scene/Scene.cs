@@ -14,6 +14,12 @@ public sealed class Scene
 {
     private readonly List<RectTransform> _roots = new();
     private readonly List<Component> _components = new(512);
+
+    // The frame's passes walk only these (in the order of the components' joining, as the
+    // scene's list has them): most components never update, and most wait inactive to start.
+    private readonly List<Component> _unstarted = new(512);
+    private readonly List<Component> _updating = new(256);
+    private readonly List<Component> _lateUpdating = new(64);
     private readonly List<Component> _pendingAttach = new(64);
     private readonly List<Component> _attachBatch = new(64);
     private readonly List<Component> _pendingDestroy = new(16);
@@ -117,40 +123,55 @@ public sealed class Scene
     public void Frame()
     {
         Time.BeginFrame();
-        // Components start before the frame's input, so that what they set up (the first dialogue of
-        // a new game) is there for the first key or tap: nothing pressed at the very start is lost.
-        for (int i = 0; i < _components.Count; i++)
-        {
-            Component c = _components[i];
-            if (!c.IsStarted && c.IsActiveAndEnabled)
-            {
-                c.IsStarted = true;
-                if ((c.Callbacks & FrameCallbacks.Start) != 0)
-                {
-                    Safely(c, static x => x.Start());
-                }
-            }
-        }
+        StartComponents();
         Input.ProcessQueued();
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _updating.Count; i++)
         {
-            Component c = _components[i];
-            if ((c.Callbacks & FrameCallbacks.Update) != 0 && c.IsStarted && c.IsActiveAndEnabled)
+            Component c = _updating[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.Update());
             }
         }
         Routines.StepAll();
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _lateUpdating.Count; i++)
         {
-            Component c = _components[i];
-            if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0 && c.IsStarted && c.IsActiveAndEnabled)
+            Component c = _lateUpdating[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.LateUpdate());
             }
         }
         Flush();
         SavePreferences();
+    }
+
+    /// <summary>
+    /// Starts the components that have become active and enabled, before the frame's input, so that
+    /// what they set up (the first dialogue of a new game) is there for the first key or tap: nothing
+    /// pressed at the very start is lost. A component is active and enabled only once its enabling
+    /// has been called, which is the cheap test that passes over those waiting inactive.
+    /// </summary>
+    private void StartComponents()
+    {
+        bool started = false;
+        for (int i = 0; i < _unstarted.Count; i++)
+        {
+            Component c = _unstarted[i];
+            if (!c.IsStarted && c.IsEnabledCalled && c.IsActiveAndEnabled)
+            {
+                c.IsStarted = true;
+                started = true;
+                if ((c.Callbacks & FrameCallbacks.Start) != 0)
+                {
+                    Safely(c, static x => x.Start());
+                }
+            }
+        }
+        if (started)
+        {
+            _unstarted.RemoveAll(static c => c.IsStarted);
+        }
     }
 
     /// <summary>The frame's fixed point: components added since join, destroyed ones leave.</summary>
@@ -169,7 +190,7 @@ public sealed class Scene
                 {
                     continue;
                 }
-                _components.Add(c);
+                Join(c);
                 c.Attach();
             }
         }
@@ -189,6 +210,23 @@ public sealed class Scene
         }
         _pendingDestroy.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _updating.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdating.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Join(Component c)
+    {
+        _components.Add(c);
+        _unstarted.Add(c);
+        if ((c.Callbacks & FrameCallbacks.Update) != 0)
+        {
+            _updating.Add(c);
+        }
+        if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0)
+        {
+            _lateUpdating.Add(c);
+        }
     }
 
     /// <summary>The application lost or regained the foreground.</summary>
