@@ -17,9 +17,10 @@ public sealed class Scene
 
     // The frame's passes walk only these (in the order of the components' joining, as the
     // scene's list has them): most components never update, and most wait inactive to start.
-    private readonly List<Component> _unstarted = new(512);
+    private readonly StartQueue _starts = new();
     private readonly List<Component> _updating = new(256);
     private readonly List<Component> _lateUpdating = new(64);
+    private long _joined;
     private readonly List<Component> _pendingAttach = new(64);
     private readonly List<Component> _attachBatch = new(64);
     private readonly List<Component> _pendingDestroy = new(16);
@@ -123,7 +124,9 @@ public sealed class Scene
     public void Frame()
     {
         Time.BeginFrame();
-        StartComponents();
+        // Components start before the frame's input, so that what they set up (the first dialogue of
+        // a new game) is there for the first key or tap: nothing pressed at the very start is lost.
+        _starts.StartAll();
         Input.ProcessQueued();
         for (int i = 0; i < _updating.Count; i++)
         {
@@ -144,34 +147,6 @@ public sealed class Scene
         }
         Flush();
         SavePreferences();
-    }
-
-    /// <summary>
-    /// Starts the components that have become active and enabled, before the frame's input, so that
-    /// what they set up (the first dialogue of a new game) is there for the first key or tap: nothing
-    /// pressed at the very start is lost. A component is active and enabled only once its enabling
-    /// has been called, which is the cheap test that passes over those waiting inactive.
-    /// </summary>
-    private void StartComponents()
-    {
-        bool started = false;
-        for (int i = 0; i < _unstarted.Count; i++)
-        {
-            Component c = _unstarted[i];
-            if (!c.IsStarted && c.IsEnabledCalled && c.IsActiveAndEnabled)
-            {
-                c.IsStarted = true;
-                started = true;
-                if ((c.Callbacks & FrameCallbacks.Start) != 0)
-                {
-                    Safely(c, static x => x.Start());
-                }
-            }
-        }
-        if (started)
-        {
-            _unstarted.RemoveAll(static c => c.IsStarted);
-        }
     }
 
     /// <summary>The frame's fixed point: components added since join, destroyed ones leave.</summary>
@@ -210,15 +185,14 @@ public sealed class Scene
         }
         _pendingDestroy.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
         _updating.RemoveAll(static c => c.IsDestroyed);
         _lateUpdating.RemoveAll(static c => c.IsDestroyed);
     }
 
     private void Join(Component c)
     {
+        c.JoinOrder = _joined++;
         _components.Add(c);
-        _unstarted.Add(c);
         if ((c.Callbacks & FrameCallbacks.Update) != 0)
         {
             _updating.Add(c);
@@ -301,6 +275,9 @@ public sealed class Scene
                 LogType.Exception);
         }
     }
+
+    /// <summary>A component not started yet has been enabled: it starts at the next frame's start.</summary>
+    internal void QueueStart(Component component) => _starts.Enabled(component);
 
     internal void QueueAttach(Component component) => _pendingAttach.Add(component);
 
