@@ -30,6 +30,9 @@ public sealed class EventSystem
 
     public PointerEventData Pointer => _data;
 
+    /// <summary>Whether input is waiting for the next frame.</summary>
+    public bool HasQueued => _queue.Count > 0;
+
     public ITextInputHandler? Focused => _focused;
 
     public void PointerDown(Vector2 position) => _queue.Enqueue(new InputEvent(InputEventKind.PointerDown, position, 0, default, default));
