@@ -197,19 +197,11 @@ public sealed class CollectionManager : Component
         SetInput(false);
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
         for (int i = 0; i < CloseButtons.Length; i++)
         {
-            CloseButtons[i].OnClick.AddListener(CloseCollectionScreen);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < CloseButtons.Length; i++)
-        {
-            CloseButtons[i].OnClick.RemoveListener(CloseCollectionScreen);
+            listeners.On(CloseButtons[i].OnClick, CloseCollectionScreen);
         }
     }
 

@@ -145,24 +145,14 @@ public sealed class ImproveGift : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        AdButton?.OnClick.AddListener(ImproveGiftButtonClicked);
+        listeners.On(AdButton?.OnClick, ImproveGiftButtonClicked);
         for (int i = 0; i < NoUpgradeButtons.Length; i++)
         {
-            NoUpgradeButtons[i].OnClick.AddListener(GrantDefaultGift);
+            listeners.On(NoUpgradeButtons[i].OnClick, GrantDefaultGift);
         }
-        Element?.BackPressed.AddListener(OnBackKey);
-    }
-
-    protected override void OnDisable()
-    {
-        AdButton?.OnClick.RemoveListener(ImproveGiftButtonClicked);
-        for (int i = 0; i < NoUpgradeButtons.Length; i++)
-        {
-            NoUpgradeButtons[i].OnClick.RemoveListener(GrantDefaultGift);
-        }
-        Element?.BackPressed.RemoveListener(OnBackKey);
+        listeners.On(Element?.BackPressed, OnBackKey);
     }
 
     protected override void OnDestroy()

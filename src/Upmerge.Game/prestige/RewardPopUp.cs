@@ -126,21 +126,12 @@ public sealed class RewardPopUp : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        RespinButton?.OnClick.AddListener(RespinWithAd);
+        listeners.On(RespinButton?.OnClick, RespinWithAd);
         for (int i = 0; i < _interactionButtons.Length; i++)
         {
-            _interactionButtons[i].OnClick.AddListener(CloseRewardScreen);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        RespinButton?.OnClick.RemoveListener(RespinWithAd);
-        for (int i = 0; i < _interactionButtons.Length; i++)
-        {
-            _interactionButtons[i].OnClick.RemoveListener(CloseRewardScreen);
+            listeners.On(_interactionButtons[i].OnClick, CloseRewardScreen);
         }
     }
 

@@ -164,13 +164,9 @@ public sealed class SpinningWheel : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        SpinButton?.OnClick.AddListener(SpinWheel);
-        HighlightWheel(false);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(SpinButton?.OnClick, SpinWheel);
 
-    protected override void OnDisable() => SpinButton?.OnClick.RemoveListener(SpinWheel);
+    protected override void OnEnable() => HighlightWheel(false);
 
     protected override void OnDestroy()
     {

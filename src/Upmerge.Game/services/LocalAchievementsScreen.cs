@@ -21,8 +21,6 @@ public sealed class LocalAchievementsScreen : Component
     public static readonly Color RowBackground = Color.FromBytes(0xFF, 0xF4, 0xE2);
     public static readonly Color RowBackgroundDone = Color.FromBytes(0xFF, 0xE9, 0xA8);
 
-    private Action? _onRequested;
-    private Action? _onClose;
     private LocalGamesService? _service;
 
     public Text? TitleText { get; set; }
@@ -93,25 +91,15 @@ public sealed class LocalAchievementsScreen : Component
         SetText(CountText, string.Format(CultureInfo.InvariantCulture, Translate(text, "ACHIEVEMENTS_COUNT"), unlocked, shown));
     }
 
-    protected override void OnEnable()
-    {
-        _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
-        if (_service != null)
-        {
-            _service.AchievementsUIRequested += _onRequested ??= Open;
-        }
-        CloseButton?.OnClick.AddListener(_onClose ??= Close);
-    }
+    protected override void Awake() => _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
 
-    protected override void OnDisable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        if (_service != null && _onRequested != null)
+        listeners.On(CloseButton?.OnClick, Close);
+        if (_service is { } service)
         {
-            _service.AchievementsUIRequested -= _onRequested;
-        }
-        if (_onClose != null)
-        {
-            CloseButton?.OnClick.RemoveListener(_onClose);
+            Action requested = Open;
+            listeners.Pair(() => service.AchievementsUIRequested += requested, () => service.AchievementsUIRequested -= requested);
         }
     }
 
