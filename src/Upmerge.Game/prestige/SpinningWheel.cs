@@ -218,7 +218,7 @@ public sealed class SpinningWheel : Component
         AudioManager.Instance?.PlaySFX(SoundNames.winning);
         RewardPopUp.SharedInstance?.ShowSpotlights();
         RewardPopUp.SharedInstance?.RefreshRespinInteractivity();
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        RewardPopUp.SharedInstance?.Show();
         if (GameManager.SharedInstance is { } gm)
         {
             gm.LifeTimePrestigeCount += 1;
