@@ -29,6 +29,7 @@ public sealed class JsonScript : Component
     private readonly List<SavedTileContent> _tileContents = new(32);
     private readonly RecordTutorialFlags _recordTutorialFlags;
     private SaveFileStore? _store;
+    private SaveBackups? _backups;
     private string _path = string.Empty;
     private string _encryptHash = SaveSettings.DefaultEncryptHash;
     private double _secondsSinceSave;
@@ -106,6 +107,8 @@ public sealed class JsonScript : Component
 
     private SaveFileStore Store => _store ??= new SaveFileStore(Path.GetDirectoryName(_path)!, _encryptHash);
 
+    private SaveBackups Backups => _backups ??= new SaveBackups(Path.GetDirectoryName(_path)!);
+
     private ISaveTutorial TutorialFlags => Tutorial ?? _recordTutorialFlags;
 
     /// <summary>Enciphers text as the save file holds it (Triple DES, UTF-8, Base64).</summary>
@@ -119,25 +122,31 @@ public sealed class JsonScript : Component
     /// nothing was written (before the first part of the first-time tutorial is finished, while there
     /// is no experience, before the save has loaded, or when the file could not be written).
     /// </summary>
-    public string SaveToDisk()
+    public string SaveToDisk() => SaveToDisk(LocalNow()) ? SaveJson.Write(prefs) : string.Empty;
+
+    /// <summary>
+    /// Saves, dated <paramref name="localNow"/>, when there is progress (as <see cref="SaveToDisk()"/>);
+    /// false when nothing was written.
+    /// </summary>
+    private bool SaveToDisk(DateTime localNow)
     {
         _secondsSinceSave = 0;
         if (TutorialFlags.HasFinishedFTUE == false)
         {
             HRXDebug.Log("Player did not finish first part of FTUE -  not saving.");
-            return string.Empty;
+            return false;
         }
         uint experience = Experience?.CurrentExperience ?? (HasLoaded ? prefs.GameManagerDatas.TotalXP : 0);
         if (experience == 0)
         {
             HRXDebug.Log("No progress -  not saving.");
-            return string.Empty;
+            return false;
         }
         if (!HasLoaded)
         {
             // Writing now would replace the file with a record that was never loaded.
             HRXDebug.LogWarning("The save file has not been loaded yet -  not saving.");
-            return string.Empty;
+            return false;
         }
         StoredData.GameManagerData data = prefs.GameManagerDatas;
         RefreshTiles();
@@ -145,7 +154,6 @@ public sealed class JsonScript : Component
         {
             RefreshPrestigeItems();
         }
-        DateTime localNow = LocalNow();
         data.TimeOnExit = localNow.Ticks;
         RefreshTotals(data);
         HRXDebug.LogFormat("===> Saving XP Gained: {0}", experience);
@@ -155,23 +163,23 @@ public sealed class JsonScript : Component
         {
             prefs.InformationGatheringData.LifetimeGiftSpawnCounter = Gifts.GiftsCounter;
         }
-        string json;
-        string saveText;
+        ReadOnlySpan<byte> json;
+        ReadOnlySpan<byte> saveBytes;
         try
         {
-            json = SaveJson.Write(prefs);
-            saveText = Store.Write(json, localNow);
+            json = SaveJson.WriteUtf8(prefs);
+            saveBytes = Store.WriteUtf8(json, localNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The last good save and its backup are untouched; the next save tries again.
             HRXDebug.LogErrorFormat("The save file could not be written: {0}", e.Message);
             TellFailure(SaveFailure.KindOf(e));
-            return string.Empty;
+            return false;
         }
         _failureTold = false;
-        KeepTimedBackup(saveText, localNow);
-        return json;
+        KeepTimedBackup(saveBytes, localNow);
+        return true;
     }
 
     /// <summary>
@@ -184,11 +192,11 @@ public sealed class JsonScript : Component
     /// A copy of the save text just written in "backups/" when the last one is ten minutes old; a
     /// failure there never fails the save.
     /// </summary>
-    private void KeepTimedBackup(string saveText, DateTime localNow)
+    private void KeepTimedBackup(ReadOnlySpan<byte> saveBytes, DateTime localNow)
     {
         try
         {
-            new SaveBackups(Path.GetDirectoryName(_path)!).Take(saveText, localNow);
+            Backups.Take(saveBytes, localNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -269,7 +277,7 @@ public sealed class JsonScript : Component
         _secondsSinceSave += Time.DeltaTime;
         if (_secondsSinceSave >= PERIODIC_SAVE_SECONDS)
         {
-            SaveToDisk();
+            SaveToDisk(LocalNow());
         }
     }
 
@@ -277,11 +285,11 @@ public sealed class JsonScript : Component
     {
         if (paused)
         {
-            SaveToDisk();
+            SaveToDisk(LocalNow());
         }
     }
 
-    protected override void OnApplicationQuit() => SaveToDisk();
+    protected override void OnApplicationQuit() => SaveToDisk(LocalNow());
 
     protected override void OnDestroy()
     {

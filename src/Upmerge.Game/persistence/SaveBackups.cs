@@ -21,6 +21,13 @@ public sealed class SaveBackups
     private const string Suffix = ".json";
     private const string StampFormat = "yyyyMMdd-HHmmss";
 
+    // Bumped whenever any of the game's backups writes or removes a copy: the newest copy's time
+    // that an instance keeps (so a save that is not due for a copy lists no folder) is then read again.
+    private static int _changes;
+
+    private int _newestReadAt = -1;
+    private DateTime? _newest;
+
     public SaveBackups(string dataFolder) => Folder = Path.Combine(dataFolder, FolderName);
 
     public string Folder { get; }
@@ -51,10 +58,14 @@ public sealed class SaveBackups
     /// taken before a save is replaced, is always kept), then removes the copies past the rules.
     /// Returns the new copy's path, or null when none was due.
     /// </summary>
-    public string? Take(string saveText, DateTime localNow, bool force = false)
+    public string? Take(string saveText, DateTime localNow, bool force = false) =>
+        Take(Encoding.ASCII.GetBytes(saveText), localNow, force);
+
+    /// <summary><see cref="Take(string, DateTime, bool)"/> for the save file's bytes.</summary>
+    public string? Take(ReadOnlySpan<byte> saveBytes, DateTime localNow, bool force = false)
     {
-        IReadOnlyList<SaveBackup> existing = List();
-        if (!force && existing.Count > 0 && localNow - existing[0].Taken < Interval && localNow >= existing[0].Taken)
+        DateTime? newest = Newest();
+        if (!force && newest is DateTime taken && localNow - taken < Interval && localNow >= taken)
         {
             return null;
         }
@@ -64,7 +75,8 @@ public sealed class SaveBackups
             stamp = stamp.AddSeconds(1);
         }
         string path = PathOf(stamp);
-        AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(saveText));
+        Interlocked.Increment(ref _changes);
+        AtomicFile.WriteAllBytes(path, saveBytes);
         Prune(localNow);
         return path;
     }
@@ -92,9 +104,23 @@ public sealed class SaveBackups
         {
             if (!keep.Contains(all[i].Path))
             {
+                Interlocked.Increment(ref _changes);
                 File.Delete(all[i].Path);
             }
         }
+    }
+
+    /// <summary>When the newest copy was taken (null for none), as listed after the last change the game made to the copies.</summary>
+    private DateTime? Newest()
+    {
+        int changes = Volatile.Read(ref _changes);
+        if (_newestReadAt != changes)
+        {
+            IReadOnlyList<SaveBackup> all = List();
+            _newest = all.Count > 0 ? all[0].Taken : null;
+            _newestReadAt = changes;
+        }
+        return _newest;
     }
 
     private string PathOf(DateTime stamp) =>

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -21,10 +22,35 @@ public static class SaveCipher
     [ThreadStatic]
     private static string? _cipherPassphrase;
 
-    public static string Encrypt(string text, string passphrase)
+    // The buffer the last save text was made in, kept per thread: the game saves every minute, and a
+    // save's few kilobytes need not be allocated (and copied into a string and back) each time.
+    [ThreadStatic]
+    private static byte[]? _saveBuffer;
+
+    public static string Encrypt(string text, string passphrase) => Encoding.ASCII.GetString(EncryptUtf8(Utf8Of(text), passphrase));
+
+    /// <summary>
+    /// Enciphers UTF-8 text into the save file's bytes (the ASCII of the Base64), the same as
+    /// <see cref="Encrypt"/> gives. The bytes live in a buffer of the calling thread that the next
+    /// call on it overwrites: use them before enciphering again.
+    /// </summary>
+    public static ReadOnlySpan<byte> EncryptUtf8(ReadOnlySpan<byte> utf8, string passphrase)
     {
-        return Convert.ToBase64String(CipherFor(passphrase).EncryptEcb(StrictUtf8.GetBytes(text), PaddingMode.PKCS7));
+        TripleDES cipher = CipherFor(passphrase);
+        int cipherLength = cipher.GetCiphertextLengthEcb(utf8.Length, PaddingMode.PKCS7);
+        int base64Length = Base64.GetMaxEncodedToUtf8Length(cipherLength);
+        if (_saveBuffer == null || _saveBuffer.Length < base64Length)
+        {
+            _saveBuffer = new byte[Math.Max(base64Length, (_saveBuffer?.Length ?? 0) * 2)];
+        }
+        Span<byte> buffer = _saveBuffer;
+        int written = cipher.EncryptEcb(utf8, buffer[..cipherLength], PaddingMode.PKCS7);
+        Base64.EncodeToUtf8InPlace(buffer, written, out int encoded);
+        return buffer[..encoded];
     }
+
+    /// <summary>The text's UTF-8 bytes; throws for text that has none (a lone surrogate).</summary>
+    internal static byte[] Utf8Of(string text) => StrictUtf8.GetBytes(text);
 
     /// <summary>
     /// Deciphers Base64 text (whitespace in it is ignored). Throws <see cref="FormatException"/> for

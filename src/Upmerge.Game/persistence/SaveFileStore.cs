@@ -104,12 +104,17 @@ public sealed class SaveFileStore
     /// an unverified save file that has to be set aside first. Write failures are thrown. Returns
     /// the text written (the encrypted record), which a backup of the same save can keep as it is.
     /// </summary>
-    public string Write(string json, DateTime localNow)
+    public string Write(string json, DateTime localNow) => Encoding.ASCII.GetString(WriteUtf8(SaveCipher.Utf8Of(json), localNow));
+
+    /// <summary>
+    /// <see cref="Write"/> for the JSON's UTF-8 bytes, returning the file's bytes; they live in the
+    /// cipher's buffer (<see cref="SaveCipher.EncryptUtf8"/>) until the next save text is made.
+    /// </summary>
+    public ReadOnlySpan<byte> WriteUtf8(ReadOnlySpan<byte> json, DateTime localNow)
     {
-        string saveText = SaveCipher.Encrypt(json, _passphrase);
-        byte[] bytes = Encoding.ASCII.GetBytes(saveText);
+        ReadOnlySpan<byte> bytes = SaveCipher.EncryptUtf8(json, _passphrase);
         // A folder, FIFO or device in the backup's place would make every save fail: it goes aside.
-        if (EntryExists(BackupPath) && !IsFile(BackupPath))
+        if (!IsFile(BackupPath) && EntryExists(BackupPath))
         {
             SetAside(BackupPath, localNow);
         }
@@ -136,7 +141,7 @@ public sealed class SaveFileStore
             AtomicFile.WriteAllBytes(SavePath, bytes);
         }
         _verifiedPath = SavePath;
-        return saveText;
+        return bytes;
     }
 
     /// <summary>

@@ -14,14 +14,30 @@ public static class SaveJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
-    public static string Write(StoredData record)
+    // The buffer and writer of the last record written, kept per thread: the game saves every
+    // minute, and the text is read (enciphered) before the next record is written.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? _writer;
+
+    public static string Write(StoredData record) => Encoding.UTF8.GetString(WriteUtf8(record));
+
+    /// <summary>
+    /// <see cref="Write"/> as UTF-8 bytes, in a buffer of the calling thread that the next record
+    /// written on it overwrites.
+    /// </summary>
+    public static ReadOnlySpan<byte> WriteUtf8(StoredData record)
     {
-        var buffer = new ArrayBufferWriter<byte>(8192);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            SaveJsonWriter.WriteObject(writer, record, SaveTypeShape.For(typeof(StoredData)));
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        ArrayBufferWriter<byte> buffer = _buffer ??= new ArrayBufferWriter<byte>(8192);
+        buffer.ResetWrittenCount();
+        Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        // Reset also clears what a record that failed half-way left of the writer's state.
+        writer.Reset(buffer);
+        SaveJsonWriter.WriteObject(writer, record, SaveTypeShape.For(typeof(StoredData)));
+        writer.Flush();
+        return buffer.WrittenSpan;
     }
 
     /// <summary>

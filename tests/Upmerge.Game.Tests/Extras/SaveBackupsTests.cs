@@ -31,6 +31,26 @@ public sealed class SaveBackupsTests
     }
 
     [Fact]
+    public void A_copy_forced_through_another_instance_counts_for_the_games_next_timed_backup()
+    {
+        using var game = new CoreLoopGame();
+        string folder = game.Session.Options.DataFolder;
+        JsonScript save = JsonScript.SharedInstance!;
+        save.SaveToDisk();
+        DateTime first = Assert.Single(new SaveBackups(folder).List()).Taken;
+
+        // As a restore does before it replaces the save: a copy the game's own backups did not take.
+        new SaveBackups(folder).Take("forced", first.AddMinutes(8), force: true);
+        game.Clock.MoveWallClock(11 * 60);
+        save.SaveToDisk();
+        Assert.Equal(2, new SaveBackups(folder).List().Count);
+        game.Clock.MoveWallClock(8 * 60);
+        save.SaveToDisk();
+
+        Assert.Equal(3, new SaveBackups(folder).List().Count);
+    }
+
+    [Fact]
     public void Rotation_keeps_the_newest_ten_and_the_last_of_each_of_the_last_seven_days()
     {
         string folder = Directory.CreateTempSubdirectory("upmerge-backups-").FullName;
