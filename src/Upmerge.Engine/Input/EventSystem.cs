@@ -62,14 +62,14 @@ public sealed class EventSystem
 
     private GameObject? Hit(Vector2 position)
     {
-        if (_reuseHit && position == _lastHitAt && _lastHitCalls == _handlerCalls && _lastHitVersion == _scene.HierarchyVersion)
+        if (_reuseHit && position == _lastHitAt && _lastHitCalls == _handlerCalls && _lastHitVersion == _scene.HitVersion)
         {
             return _lastHit;
         }
         _lastHit = _hits.Hit(_scene, position);
         _lastHitAt = position;
         _lastHitCalls = _handlerCalls;
-        _lastHitVersion = _scene.HierarchyVersion;
+        _lastHitVersion = _scene.HitVersion;
         _reuseHit = true;
         return _lastHit;
     }

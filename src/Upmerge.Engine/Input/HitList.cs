@@ -9,7 +9,7 @@ namespace Upmerge.Engine.Input;
 /// The graphics that can catch the pointer, in the order they are drawn (by layer, then in hierarchy
 /// order, as <see cref="DrawList"/> orders them), each with the masks that clip it. The list depends
 /// only on the hierarchy, so it is built again only when the scene's
-/// <see cref="Scene.Scene.HierarchyVersion"/> has changed; what moves often (rectangles, activity
+/// <see cref="Scene.Scene.HitVersion"/> has changed; what moves often (rectangles, activity
 /// above a graphic, canvas groups, a graphic's raycast flag) is read at the moment of the hit.
 /// Built and kept without allocating.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class HitList
     /// <summary>The topmost graphic's object under the point that catches the pointer, or null.</summary>
     public GameObject? Hit(Scene.Scene scene, Vector2 position)
     {
-        if (!ReferenceEquals(_builtFor, scene) || _builtAt != scene.HierarchyVersion)
+        if (!ReferenceEquals(_builtFor, scene) || _builtAt != scene.HitVersion)
         {
             Build(scene);
         }
@@ -86,7 +86,7 @@ public sealed class HitList
             }
         }
         _builtFor = scene;
-        _builtAt = scene.HierarchyVersion;
+        _builtAt = scene.HitVersion;
     }
 
     private void Visit(GameObject go, int layer, int mask)

@@ -63,7 +63,14 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            _gameObject?.Scene.HierarchyChanged();
+            if (ShapesHits)
+            {
+                _gameObject?.Scene.HierarchyChanged();
+            }
+            else
+            {
+                _gameObject?.Scene.HierarchyChangedOutOfHits();
+            }
             if (IsAttached && IsAwake && GameObject.ActiveInHierarchy)
             {
                 if (value)
@@ -99,6 +106,9 @@ public abstract class Component
     public static void StopRoutine(Routine? routine) => RoutineScheduler.Stop(routine);
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    /// <summary>Whether enabling or disabling the component can change what the pointer hits (it draws, sorts or masks).</summary>
+    protected internal virtual bool ShapesHits => false;
 
     protected internal virtual void Awake()
     {

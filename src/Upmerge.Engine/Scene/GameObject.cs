@@ -59,7 +59,11 @@ public sealed class GameObject
         }
         bool was = ActiveInHierarchy;
         _activeSelf = active;
-        Scene.HierarchyChanged();
+        Scene.HierarchyChangedOutOfHits();
+        if (was || ActiveInHierarchy)
+        {
+            Scene.HitsChanged();
+        }
         OnHierarchyActivityChanged(was);
     }
 

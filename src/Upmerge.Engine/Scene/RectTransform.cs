@@ -62,7 +62,15 @@ public sealed class RectTransform
         }
         Parent._children.Remove(this);
         Parent._children.Insert(to, this);
-        GameObject.Scene.HierarchyChanged();
+        // Out of the active hierarchy the object is in no hit, and the others keep their order.
+        if (GameObject.ActiveInHierarchy)
+        {
+            GameObject.Scene.HierarchyChanged();
+        }
+        else
+        {
+            GameObject.Scene.HierarchyChangedOutOfHits();
+        }
     }
 
     /// <summary>Moves the object under another parent (or to the roots), keeping its layout values.</summary>
@@ -97,7 +105,12 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
-        GameObject.Scene.HierarchyChanged();
+        // Out of the active hierarchy before and after the move, the object is in no hit.
+        GameObject.Scene.HierarchyChangedOutOfHits();
+        if (wasActive || GameObject.ActiveInHierarchy)
+        {
+            GameObject.Scene.HitsChanged();
+        }
         GameObject.OnHierarchyActivityChanged(wasActive);
     }
 

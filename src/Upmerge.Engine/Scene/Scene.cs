@@ -61,7 +61,25 @@ public sealed class Scene
     /// </summary>
     public long HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    /// <summary>
+    /// Changes with <see cref="HierarchyVersion"/> except where the change cannot touch what the
+    /// pointer hits: an object moved, reordered, activated or deactivated while out of the active
+    /// hierarchy both before and after, or a component that neither draws, sorts nor masks enabled
+    /// or disabled. The hit list is kept until this changes.
+    /// </summary>
+    public long HitVersion { get; private set; }
+
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        HitVersion++;
+    }
+
+    /// <summary>A hierarchy change that cannot touch what the pointer hits.</summary>
+    internal void HierarchyChangedOutOfHits() => HierarchyVersion++;
+
+    /// <summary>With <see cref="HierarchyChangedOutOfHits"/>, once it is known that the change touches the hits after all.</summary>
+    internal void HitsChanged() => HitVersion++;
 
     /// <summary>Components that have joined the scene, in the order they joined.</summary>
     public IReadOnlyList<Component> Components => _components;

@@ -11,6 +11,8 @@ public sealed class Canvas : Component
     private int _sortingOrder;
     private bool _overrideSorting;
 
+    protected internal override bool ShapesHits => true;
+
     public int SortingOrder
     {
         get => _sortingOrder;

@@ -8,6 +8,8 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    protected internal override bool ShapesHits => true;
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

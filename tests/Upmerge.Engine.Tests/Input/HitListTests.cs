@@ -23,6 +23,9 @@ public sealed class HitListTests
     [InlineData("parent deactivated", "below")]
     [InlineData("reactivated", "hidden")]
     [InlineData("reordered", "below")]
+    [InlineData("reparented while inactive, then shown", "above")]
+    [InlineData("reordered while inactive, then shown", "above")]
+    [InlineData("shown in an inactive parent, then the parent", "hidden")]
     [InlineData("reparented", "below")]
     [InlineData("image disabled", "below")]
     [InlineData("raycast target off", "below")]
@@ -82,6 +85,26 @@ public sealed class HitListTests
                 break;
             case "reordered":
                 below.Transform.SetAsLastSibling();
+                break;
+            // Changes out of the active hierarchy leave the hit list as it is; what brings them in must not.
+            case "reparented while inactive, then shown":
+                above.SetActive(false);
+                Assert.Same(below, Hit(Overlap));
+                above.Transform.SetParent(below.Transform);
+                Assert.Same(below, Hit(Overlap));
+                above.SetActive(true);
+                break;
+            case "reordered while inactive, then shown":
+                hidden.Transform.SetAsFirstSibling();
+                Assert.Same(above, Hit(Overlap));
+                hidden.SetActive(true);
+                break;
+            case "shown in an inactive parent, then the parent":
+                holder.SetActive(false);
+                Assert.Same(below, Hit(Overlap));
+                hidden.SetActive(true);
+                Assert.Same(below, Hit(Overlap));
+                holder.SetActive(true);
                 break;
             case "reparented":
                 below.Transform.SetParent(holder.Transform);
