@@ -31,8 +31,9 @@ public sealed class HitList
         {
             Build(scene);
         }
-        // Every graphic of the list is active: the list was built from the active objects only, at
-        // the hierarchy's present version (any activation or move since would have changed it).
+        // Every graphic of the list that catches the pointer is active: the list was built from the
+        // active objects only, at the present hit version (any activation or move since of something
+        // that catches the pointer, and any raycast flag turned on, would have changed it).
         // A mask's rectangle is worked out once for the hit, however many graphics it clips.
         for (int m = 0; m < _clipKnown.Count; m++)
         {

@@ -107,8 +107,14 @@ public abstract class Component
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
-    /// <summary>Whether enabling or disabling the component can change what the pointer hits (it draws, sorts or masks).</summary>
-    protected internal virtual bool ShapesHits => false;
+    /// <summary>
+    /// Whether enabling or disabling the component can change what the pointer hits: a graphic that
+    /// catches the pointer, a canvas or a mask.
+    /// </summary>
+    protected internal virtual bool ShapesHits => CatchesPointer;
+
+    /// <summary>Whether the component can catch the pointer itself (enabled or not): a graphic that is a raycast target.</summary>
+    protected internal virtual bool CatchesPointer => false;
 
     protected internal virtual void Awake()
     {

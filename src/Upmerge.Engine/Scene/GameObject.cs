@@ -60,7 +60,7 @@ public sealed class GameObject
         bool was = ActiveInHierarchy;
         _activeSelf = active;
         Scene.HierarchyChangedOutOfHits();
-        if (was || ActiveInHierarchy)
+        if ((was || ActiveInHierarchy) && HoldsHitTargets())
         {
             Scene.HitsChanged();
         }
@@ -180,6 +180,32 @@ public sealed class GameObject
             return;
         }
         Propagate(now);
+    }
+
+    /// <summary>
+    /// Whether this object or an active object below it has a component that can catch the pointer
+    /// (<see cref="Component.CatchesPointer"/>). Without one, the subtree adds nothing to a hit list
+    /// wherever it is and whether it is active or not: the masks and canvases in it clip and sort
+    /// only what is below them.
+    /// </summary>
+    internal bool HoldsHitTargets()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i].CatchesPointer)
+            {
+                return true;
+            }
+        }
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf && child.HoldsHitTargets())
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Propagate(bool active)

@@ -62,8 +62,9 @@ public sealed class RectTransform
         }
         Parent._children.Remove(this);
         Parent._children.Insert(to, this);
-        // Out of the active hierarchy the object is in no hit, and the others keep their order.
-        if (GameObject.ActiveInHierarchy)
+        // Out of the active hierarchy, or with nothing that catches the pointer, the object is in no
+        // hit, and the others keep their order.
+        if (GameObject.ActiveInHierarchy && GameObject.HoldsHitTargets())
         {
             GameObject.Scene.HierarchyChanged();
         }
@@ -105,9 +106,10 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
-        // Out of the active hierarchy before and after the move, the object is in no hit.
+        // Out of the active hierarchy before and after the move, or with nothing that catches the
+        // pointer, the object is in no hit.
         GameObject.Scene.HierarchyChangedOutOfHits();
-        if (wasActive || GameObject.ActiveInHierarchy)
+        if ((wasActive || GameObject.ActiveInHierarchy) && GameObject.HoldsHitTargets())
         {
             GameObject.Scene.HitsChanged();
         }

@@ -64,8 +64,9 @@ public sealed class Scene
     /// <summary>
     /// Changes with <see cref="HierarchyVersion"/> except where the change cannot touch what the
     /// pointer hits: an object moved, reordered, activated or deactivated while out of the active
-    /// hierarchy both before and after, or a component that neither draws, sorts nor masks enabled
-    /// or disabled. The hit list is kept until this changes.
+    /// hierarchy both before and after, or with nothing below it that catches the pointer, or a
+    /// component enabled or disabled that neither catches the pointer, sorts nor masks; and it
+    /// changes when a graphic's raycast flag does. The hit list is kept until this changes.
     /// </summary>
     public long HitVersion { get; private set; }
 

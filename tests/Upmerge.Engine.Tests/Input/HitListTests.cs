@@ -26,6 +26,8 @@ public sealed class HitListTests
     [InlineData("reparented while inactive, then shown", "above")]
     [InlineData("reordered while inactive, then shown", "above")]
     [InlineData("shown in an inactive parent, then the parent", "hidden")]
+    [InlineData("shown without a raycast target, then made one", "hidden")]
+    [InlineData("raycast target off, reordered, then on", "above")]
     [InlineData("reparented", "below")]
     [InlineData("image disabled", "below")]
     [InlineData("raycast target off", "below")]
@@ -98,6 +100,20 @@ public sealed class HitListTests
                 hidden.Transform.SetAsFirstSibling();
                 Assert.Same(above, Hit(Overlap));
                 hidden.SetActive(true);
+                break;
+            case "shown without a raycast target, then made one":
+                hidden.GetComponent<Image>()!.RaycastTarget = false;
+                hidden.SetActive(true);
+                Assert.Same(above, Hit(Overlap));
+                hidden.GetComponent<Image>()!.RaycastTarget = true;
+                break;
+            case "raycast target off, reordered, then on":
+                hidden.SetActive(true);
+                Assert.Same(hidden, Hit(Overlap));
+                hidden.GetComponent<Image>()!.RaycastTarget = false;
+                hidden.Transform.SetAsFirstSibling();
+                Assert.Same(above, Hit(Overlap));
+                hidden.GetComponent<Image>()!.RaycastTarget = true;
                 break;
             case "shown in an inactive parent, then the parent":
                 holder.SetActive(false);
