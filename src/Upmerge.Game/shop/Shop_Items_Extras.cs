@@ -133,6 +133,10 @@ public sealed partial class Shop_Items_Extras : Component
     {
         if (state)
         {
+            // Reopened while it closes: the close stops where it waits, before it switches the shop
+            // off and hides it, so the shop ends open (the visit it counted stays counted).
+            StopRoutine(_closeRoutine);
+            _closeRoutine = null;
             if (_openRoutine is not { IsRunning: true })
             {
                 _openRoutine = StartRoutine(Open());
@@ -140,6 +144,9 @@ public sealed partial class Shop_Items_Extras : Component
         }
         else if (_closeRoutine is not { IsRunning: true })
         {
+            // Closed while it opens: the open stops where it waits, so it never marks the shop shown after the close.
+            StopRoutine(_openRoutine);
+            _openRoutine = null;
             _closeRoutine = StartRoutine(Close());
         }
     }
@@ -446,6 +453,11 @@ public sealed partial class Shop_Items_Extras : Component
     {
         HRXDebug.Log("Closing shop");
         ShopVisitsCounter += 1;
+        if (ShopVisitsCounter == PublicVariables.SHOP_VISIT_COUNT_TO_SHOW_AD)
+        {
+            ShopVisitsCounter = 0;
+            AnalyticsManager.Instance?.SendCustomEvent("ShopOpenedX10");
+        }
         StopFishAnimations();
         HideNotices();
         ShopAnimator?.SetTrigger(SHOP_CLOSE_TRIGGER);
@@ -471,11 +483,6 @@ public sealed partial class Shop_Items_Extras : Component
         // The lower bar comes back as it is in play, which also lifts the shop tutorial's board blocker.
         LowerStatusScript.SharedInstance?.Show(true, false, false, false);
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
-        if (ShopVisitsCounter == PublicVariables.SHOP_VISIT_COUNT_TO_SHOW_AD)
-        {
-            ShopVisitsCounter = 0;
-            AnalyticsManager.Instance?.SendCustomEvent("ShopOpenedX10");
-        }
         IsShown = false;
         _closeRoutine = null;
         CloseShopHand?.SetActive(false);

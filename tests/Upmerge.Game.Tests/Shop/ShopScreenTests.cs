@@ -261,4 +261,35 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(_shop.Shop.IsShown);
         Assert.Equal(1f, board.LocalScale.X, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_while_the_shop_opens_or_closes_is_played_after_it_so_the_last_one_wins(bool reopenWhileClosing)
+    {
+        Tutorial.HasFinishedShopTutorial = true;
+        _shop.OpenShop();
+        if (reopenWhileClosing)
+        {
+            _shop.Shop.CloseShop();
+            _shop.Game.Step(1);
+            _shop.Shop.Show(true);
+        }
+        else
+        {
+            _shop.Shop.CloseShop();
+            _shop.Game.Wait(0.4);
+            _shop.Shop.Show(true);
+            _shop.Game.Step(1);
+            _shop.Shop.CloseShop();
+        }
+
+        _shop.Game.Wait(1.5);
+
+        Assert.Equal(reopenWhileClosing, _shop.Shop.IsShown);
+        Assert.Equal(reopenWhileClosing, _shop.Game.IsShown(PublicVariables.SHOP_UI_ELEMENT_NAME));
+        Assert.Equal(reopenWhileClosing, _shop.Shop.ShopCanvas!.Enabled);
+        Assert.Equal(reopenWhileClosing, _shop.Shop.RayCaster!.BlocksRaycasts);
+        Assert.Equal(2, _shop.Game.LogCount("Closing shop") + (reopenWhileClosing ? 1 : 0));
+    }
 }
