@@ -25,6 +25,7 @@ internal sealed class SvgPictureCache
     private readonly Dictionary<string, RasterizedPicture> _sketches = new(StringComparer.Ordinal);
     private readonly PictureWarmer? _warmer;
     private int _generation;
+    private int _standIns;
 
     /// <param name="atlas">The atlas the pictures are drawn into.</param>
     /// <param name="folder">The picture folder, holding the SVG files and manifest.json.</param>
@@ -42,6 +43,9 @@ internal sealed class SvgPictureCache
         _atlas = atlas;
         _rasterizer = new SvgRasterizer(folder, warn);
     }
+
+    /// <summary>Whether every picture asked for since the last <see cref="Collect"/> was given at the size asked for, not a stand-in.</summary>
+    public bool FrameComplete => _standIns == 0;
 
     /// <summary>
     /// The region of a picture, by friendly name ("paperclip") or file name ("1f4ce.svg"), at least
@@ -67,6 +71,7 @@ internal sealed class SvgPictureCache
             {
                 _warmer.Request(nameOrFile, key.Item2);
             }
+            _standIns++;
             return standIn;
         }
         return Store(key, _rasterizer.Rasterize(nameOrFile, key.Item2));
@@ -75,6 +80,7 @@ internal sealed class SvgPictureCache
     /// <summary>Moves pictures the warmer has finished into the atlas; call once a frame, before drawing.</summary>
     public void Collect()
     {
+        _standIns = 0;
         if (_warmer == null)
         {
             return;
