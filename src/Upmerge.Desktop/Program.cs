@@ -202,6 +202,7 @@ internal static class Program
             Notifications = stepped == null ? Game.Services.DesktopNotificationService.ForThisSystem() : null,
             Clipboard = stepped == null ? new Game.Services.SystemClipboard() : null,
             ShowSplash = stepped == null,
+            BuildGameDuringSplash = stepped == null,
         };
         if (stepped == null)
         {

@@ -167,6 +167,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _framesRun++;
         base.Update(gameTime);
         _bench?.UpdateEnded();
+        _startBench?.UpdateEnded();
     }
 
     protected override void Draw(GameTime gameTime)

@@ -5,9 +5,10 @@ using Upmerge.Game.Debugging;
 namespace Upmerge.Desktop.Host;
 
 /// <summary>
-/// Opens each screen of <see cref="ScreenTour"/> in the real window, once, and reports the longest
-/// frame of its first opening (update and draw, the open call included) over the frames its
-/// opening animation takes; then closes it and lets the board settle before the next.
+/// Opens each screen of <see cref="ScreenTour"/> in the real window and reports the longest frame of
+/// its first opening (update and draw, the open call included) over the frames its opening
+/// animation takes; then closes it and lets the board settle before the next. The tour is then made
+/// again, so what a first opening costs beyond any later one shows beside it.
 /// </summary>
 internal sealed class ScreenBench : IFrameBench
 {
@@ -21,7 +22,7 @@ internal sealed class ScreenBench : IFrameBench
 
     private readonly GameSession _session;
     private readonly TextWriter _output;
-    private readonly IReadOnlyList<ScreenTourStop> _stops = ScreenTour.Stops;
+    private readonly ScreenTourStop[] _stops = [.. ScreenTour.Stops, .. ScreenTour.Stops];
     private long _updateStart;
     private double _update;
     private long _drawStart;
@@ -36,7 +37,7 @@ internal sealed class ScreenBench : IFrameBench
         _output = output;
     }
 
-    public bool Done => _frame >= SettleFrames + (_stops.Count * FramesPerStop);
+    public bool Done => _frame >= SettleFrames + (_stops.Length * FramesPerStop);
 
     public void UpdateStarted()
     {
@@ -77,8 +78,10 @@ internal sealed class ScreenBench : IFrameBench
         _frame++;
         if (inStop >= 0 && inStop % FramesPerStop == OpenFrames - 1)
         {
+            int stop = inStop / FramesPerStop;
+            string which = stop < ScreenTour.Stops.Count ? "first open" : "opened again";
             _output.WriteLine(FormattableString.Invariant(
-                $"{_stops[inStop / FramesPerStop].Name} first open: longest frame {_longest:F1} ms (update {_longestUpdate:F1} ms, draw {_longestDraw:F1} ms)"));
+                $"{_stops[stop].Name} {which}: longest frame {_longest:F1} ms (update {_longestUpdate:F1} ms, draw {_longestDraw:F1} ms)"));
             _longest = _longestUpdate = _longestDraw = 0;
         }
     }

@@ -17,8 +17,10 @@ internal sealed class StartBench
     private readonly DateTime _processStart;
     private readonly Dictionary<string, double> _marks = new(StringComparer.Ordinal);
     private long _frameStart;
+    private double _update;
     private double _longest;
     private double _longestBoard;
+    private double _longestBoardUpdate;
     private int _framesAfterBoard = -1;
 
     public StartBench(TextWriter output)
@@ -36,6 +38,8 @@ internal sealed class StartBench
 
     public void FrameStarted() => _frameStart = Stopwatch.GetTimestamp();
 
+    public void UpdateEnded() => _update = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+
     /// <summary>Called once a frame is done (shown or held); <paramref name="complete"/> when none of its pictures was a stand-in.</summary>
     public void FrameEnded(bool shown, bool complete, bool onBoard)
     {
@@ -45,9 +49,10 @@ internal sealed class StartBench
             // The first frame itself is reported as its own moment.
             _longest = Math.Max(_longest, ms);
         }
-        if (onBoard && _marks.ContainsKey("board shown"))
+        if (onBoard && ms > _longestBoard)
         {
-            _longestBoard = Math.Max(_longestBoard, ms);
+            _longestBoard = ms;
+            _longestBoardUpdate = _update;
         }
         if (!shown)
         {
@@ -78,6 +83,6 @@ internal sealed class StartBench
         {
             _output.WriteLine(FormattableString.Invariant($"{name}: {ms:F0} ms after the process started"));
         }
-        _output.WriteLine(FormattableString.Invariant($"longest frame after the first: {_longest:F1} ms (on the board {_longestBoard:F1} ms)"));
+        _output.WriteLine(FormattableString.Invariant($"longest frame after the first: {_longest:F1} ms (on the board {_longestBoard:F1} ms, its update {_longestBoardUpdate:F1} ms)"));
     }
 }
