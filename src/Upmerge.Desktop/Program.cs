@@ -188,7 +188,11 @@ internal static class Program
         using var signals = new QuitSignals();
         // Play draws pictures in the background, started before the game and the window are built so
         // the first frame finds them sketched; a screenshot draws each at once, the same every run.
-        using PictureWarmer? warmer = options.Screenshot == null ? new PictureWarmer(Path.Combine(AppContext.BaseDirectory, "assets", "twemoji")) : null;
+        // Pictures drawn at an earlier start are read back from the data folder's cache.
+        string pictureFolder = Path.Combine(AppContext.BaseDirectory, "assets", "twemoji");
+        using PictureWarmer? warmer = options.Screenshot == null
+            ? new PictureWarmer(pictureFolder, new PictureDiskCache(pictureFolder, Path.Combine(dataFolder, "cache", "pictures")))
+            : null;
         // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
         ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null || options.BenchScreens ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();

@@ -6,7 +6,8 @@ namespace Upmerge.Desktop.Art;
 /// Draws pictures on a background thread, so a picture first seen mid-play (a new screen, a larger
 /// size) costs the frame nothing: between the sizes asked for, which always go first (the loading
 /// screen's pictures are asked for at its first frame), it draws a small sketch of every picture
-/// of the manifest. Finished pictures wait in <see cref="TryTake"/> for the game thread.
+/// of the manifest. Pictures drawn at an earlier start come from the disk cache instead, when there
+/// is one. Finished pictures wait in <see cref="TryTake"/> for the game thread.
 /// </summary>
 internal sealed class PictureWarmer : IDisposable
 {
@@ -18,12 +19,16 @@ internal sealed class PictureWarmer : IDisposable
     private readonly ConcurrentQueue<(string Name, int Size, RasterizedPicture? Picture)> _done = new();
     private readonly Thread _thread;
 
-    public PictureWarmer(string folder)
+    public PictureWarmer(string folder, PictureDiskCache? cache = null)
     {
         _folder = folder;
+        Cache = cache;
         _thread = new Thread(Work) { IsBackground = true, Name = "Picture warmer", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }
+
+    /// <summary>The disk cache the pictures are read from and kept in, if any; the game thread's drawing shares it.</summary>
+    public PictureDiskCache? Cache { get; }
 
     /// <summary>Asks for a picture at a size; it comes out of <see cref="TryTake"/> once drawn.</summary>
     public void Request(string name, int size)
@@ -48,6 +53,7 @@ internal sealed class PictureWarmer : IDisposable
         // Its own rasterizer, made here so reading the manifest costs the start-up nothing; failures
         // are left for the game thread's drawing to report, once.
         var rasterizer = new SvgRasterizer(_folder, static _ => { });
+        var source = new PictureSource(rasterizer, Cache);
         string[] sketched = [.. rasterizer.Manifest.Keys];
         int sketches = 0;
         while (!_requests.IsAddingCompleted)
@@ -63,7 +69,7 @@ internal sealed class PictureWarmer : IDisposable
                     return;
                 }
             }
-            _done.Enqueue((job.Name, job.Size, rasterizer.Rasterize(job.Name, job.Size)));
+            _done.Enqueue((job.Name, job.Size, source.Get(job.Name, job.Size)));
         }
     }
 }
