@@ -49,7 +49,15 @@ internal sealed class GameSoundAudioOutput : IAudioOutput, IDisposable
     private readonly Task<MonoGameAudioOutput> _made;
     private readonly Dictionary<string, float> _levels = new(StringComparer.Ordinal) { ["Master"] = 0f, ["Music"] = 0f, ["SFX"] = 0f };
 
-    public GameSoundAudioOutput(Action<string> warn) => _made = Task.Run(() => new MonoGameAudioOutput(warn));
+    private readonly HeldWarnings? _warnings;
+
+    /// <summary>Warnings are held until <see cref="ReleaseWarnings"/>: the log file listens only once the game's scene is built.</summary>
+    public GameSoundAudioOutput(Action<string> warn)
+    {
+        var warnings = new HeldWarnings(warn);
+        _warnings = warnings;
+        _made = Task.Run(() => new MonoGameAudioOutput(warnings.Warn));
+    }
 
     /// <summary>Plays through <paramref name="device"/> instead of MonoGame's audio.</summary>
     internal GameSoundAudioOutput(ISoundDevice device, Action<string> warn) => _made = Task.FromResult(new MonoGameAudioOutput(device, warn));
@@ -76,6 +84,9 @@ internal sealed class GameSoundAudioOutput : IAudioOutput, IDisposable
     }
 
     public float GetLevel(string parameter) => _levels.TryGetValue(parameter, out float db) ? db : 0f;
+
+    /// <summary>Passes on the warnings held so far (a missing sound device); later ones go straight through.</summary>
+    public void ReleaseWarnings() => _warnings?.Release();
 
     /// <summary>Once a frame: fades, and the music once it is ready.</summary>
     public void Update(TimeSpan elapsed)

@@ -8,6 +8,7 @@ using Upmerge.Desktop.Rendering;
 using Upmerge.Engine.Platform;
 using ManualClock = Upmerge.Engine.Timing.ManualClock;
 using Upmerge.Game;
+using Upmerge.Game.SceneLayout;
 
 namespace Upmerge.Desktop.Host;
 
@@ -51,6 +52,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private int _framesHeld;
     private bool _paused;
+    private bool _soundWarningsReleased;
 
     /// <param name="session">The game, which may still be being built (in play, beside the window); the window waits for it only when it first needs it.</param>
     public DesktopGame(Task<GameSession> session, string dataFolder, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, PictureWarmer? warmer, (int Width, int Height)? size = null, IFrameBench? bench = null, StartBench? startBench = null)
@@ -162,6 +164,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             // The frame above took what came before the request (a last tap); quitting saves it.
             Exit();
+        }
+        if (_sound != null && !_soundWarningsReleased && Session.Scene.Name == GameSceneBuilder.SceneName)
+        {
+            // The game's scene, and with it the log file, listens from its first frame.
+            _sound.ReleaseWarnings();
+            _soundWarningsReleased = true;
         }
         _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
