@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int DotSize = 64;
 
+    private const float RelativeAlphaSteps = 32f;
+
     private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
 
     private readonly GraphicsDevice _device;
@@ -41,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureAtlas _atlas;
     private readonly AtlasRegion _white;
     private readonly DirtyRegion _dirty = new();
+    private readonly Dictionary<string, string> _pictureKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<Component, int> _lastPlaces = new(ReferenceEqualityComparer.Instance);
     private SpriteRecorder _recorder;
     private SpriteRecorder _previous;
@@ -350,7 +353,10 @@ internal sealed class SceneRenderer : IDisposable
         Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
         int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
         uint topColour = Pack(top.WithAlpha(1f));
-        uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
+        // The bottom's alpha is kept relative to the top's, which the layer's tint applies; in steps
+        // of 1/32, so a panel whose alpha pulses against a fixed gradient reuses a few panels.
+        float relative = MathF.Round(Math.Clamp(bottom.A / Math.Max(0.001f, top.A), 0f, 1f) * RelativeAlphaSteps) / RelativeAlphaSteps;
+        uint bottomColour = Pack(bottom.WithAlpha(relative));
         Image? filled = image.Type == ImageType.Filled ? image : null;
         alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
         // The panel is drawn at its own size and stretched by the widget's look, so an eased press makes no new panel.
@@ -537,7 +543,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private AtlasRegion? Picture(string name, float pixels)
     {
-        string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
+        // The name without its folder is cut once per name, not once a frame.
+        if (!_pictureKeys.TryGetValue(name, out string? key))
+        {
+            key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
+            _pictureKeys[name] = key;
+        }
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
     }
 
