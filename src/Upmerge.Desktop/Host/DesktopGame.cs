@@ -42,6 +42,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesPlaced;
     private Point _positionOffset;
     private SceneRenderer? _renderer;
+    private GlxSubBufferPresenter? _presenter;
+    private long _drawCallsBefore;
     private TextureAtlas? _atlas;
     private readonly PictureWarmer? _warmer;
     private FontSystem? _fonts;
@@ -122,6 +124,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
         _renderer = new SceneRenderer(GraphicsDevice, _atlas, pictures, new TextRenderer(_fonts));
+        // Where the window can show parts of its back buffer, the frame is kept there and only what changed is shown.
+        _presenter = GlxSubBufferPresenter.TryCreate();
+        _renderer.DrawsInPlace = _presenter != null;
     }
 
     protected override void Update(GameTime gameTime)
@@ -178,6 +183,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>
     /// Prepares the frame; one that shows nothing new is neither drawn nor presented (the window keeps
     /// the last picture), except once a second, so a window uncovered meanwhile is shown again soon.
+    /// A frame kept in the back buffer is presented by showing only the areas drawn again.
     /// </summary>
     protected override bool BeginDraw()
     {
@@ -186,6 +192,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return base.BeginDraw();
         }
         _bench?.DrawStarted();
+        _drawCallsBefore = GraphicsDevice.Metrics.DrawCount;
         bool changed = _renderer.Prepare(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
         {
@@ -197,8 +204,27 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        long drawCalls = GraphicsDevice.Metrics.DrawCount;
-        base.EndDraw();
+        // The counts run on from frame to frame where the window is not presented the usual way.
+        long drawCalls = GraphicsDevice.Metrics.DrawCount - _drawCallsBefore;
+        PresentationParameters window = GraphicsDevice.PresentationParameters;
+        if (_presenter != null && _renderer != null && _presenter.ShowsPartsAt(window.BackBufferWidth, window.BackBufferHeight))
+        {
+            _presenter.Present(_renderer.Shown, window.BackBufferWidth, window.BackBufferHeight);
+        }
+        else
+        {
+            base.EndDraw();
+            if (_presenter != null && _renderer != null)
+            {
+                // A new size: swapped once; the frame is drawn whole next (into a render target from now on, should binding fail).
+                _renderer.Forget();
+                if (!_presenter.Swapped(window.BackBufferWidth, window.BackBufferHeight))
+                {
+                    _presenter = null;
+                    _renderer.DrawsInPlace = false;
+                }
+            }
+        }
         FrameEnded((int)drawCalls);
     }
 

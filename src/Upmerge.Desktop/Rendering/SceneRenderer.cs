@@ -14,9 +14,11 @@ namespace Upmerge.Desktop.Rendering;
 /// Draws a scene's draw list into the window through the letterbox: pictures, rounded panels, filled
 /// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
 /// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
-/// The frame is kept in a render target and drawn again only where its sprites changed since the
-/// frame before, each sprite cut to the changed areas it touches, so a moving coin costs a redraw of
-/// the pixels around it, and a frame without changes need not be shown at all.
+/// The frame is kept and drawn again only where its sprites changed since the frame before, each
+/// sprite cut to the changed areas it touches, so a moving coin costs a redraw of the pixels around
+/// it, and a frame without changes need not be shown at all. It is kept in the window's back buffer
+/// itself where the window shows parts of it without swapping (<see cref="DrawsInPlace"/>), else in
+/// a render target copied to the window each frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -42,7 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly QuadBatch _quads;
     private readonly TextureAtlas _atlas;
     private readonly AtlasRegion _white;
-    private readonly DirtyRegion _dirty = new();
+    private readonly DirtyRegion _whole = new();
+    private DirtyRegion _dirty = new();
+    private DirtyRegion _shown = new();
     private readonly Dictionary<string, string> _pictureKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<Component, int> _lastPlaces = new(ReferenceEqualityComparer.Instance);
     private SpriteRecorder _recorder;
@@ -50,6 +54,9 @@ internal sealed class SceneRenderer : IDisposable
     private List<RecordedItem> _items = new(512);
     private List<RecordedItem> _previousItems = new(512);
     private RenderTarget2D? _frame;
+    private int _width;
+    private int _height;
+    private bool _drawn;
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
 
@@ -71,6 +78,18 @@ internal sealed class SceneRenderer : IDisposable
 
     public Letterbox Letterbox { get; private set; }
 
+    /// <summary>
+    /// Draws into the window's back buffer, which keeps its picture from frame to frame (the window
+    /// shows <see cref="Shown"/> from it rather than swapping buffers), instead of a kept render target.
+    /// </summary>
+    public bool DrawsInPlace { get; set; }
+
+    /// <summary>The areas drawn by the last <see cref="Show"/> into the window, none when nothing changed.</summary>
+    public DirtyRegion Shown => _shown;
+
+    /// <summary>Forgets the kept frame (the window's buffers were swapped): the next one is drawn whole.</summary>
+    public void Forget() => _drawn = false;
+
     /// <summary>Prepares and shows the frame in one go (see <see cref="Prepare"/> and <see cref="Show"/>).</summary>
     public void Draw(Scene scene, int width, int height, RenderTarget2D? output = null)
     {
@@ -88,10 +107,18 @@ internal sealed class SceneRenderer : IDisposable
         (_previousItems, _items) = (_items, _previousItems);
         _pictures.Collect();
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
-        bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
+        bool redrawAll = box != Letterbox || !_drawn || _width != width || _height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
         _atlasGeneration = _atlas.Generation;
-        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        _width = width;
+        _height = height;
+        _drawn = true;
+        if (DrawsInPlace)
+        {
+            _frame?.Dispose();
+            _frame = null;
+        }
+        else if (_frame == null || _frame.Width != width || _frame.Height != height)
         {
             _frame?.Dispose();
             _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
@@ -107,20 +134,37 @@ internal sealed class SceneRenderer : IDisposable
         return _dirty.Count > 0;
     }
 
-    /// <summary>Draws the prepared changes into the kept frame and copies it to <paramref name="output"/> (the window when null).</summary>
+    /// <summary>
+    /// Draws the prepared changes into the kept frame and shows it in the window; or, given an
+    /// <paramref name="output"/>, draws the whole frame there and leaves the window's changes pending.
+    /// </summary>
     public void Show(RenderTarget2D? output = null)
     {
-        if (_frame == null)
+        if (!_drawn)
         {
+            return;
+        }
+        var screen = new XnaRectangle(0, 0, _width, _height);
+        if (output != null)
+        {
+            _whole.Clear();
+            _whole.Add(screen);
+            _device.SetRenderTarget(output);
+            Redraw(screen, _whole);
             return;
         }
         _device.SetRenderTarget(_frame);
         if (_dirty.Count > 0)
         {
-            Redraw(_frame.Bounds);
-            _dirty.Clear();
+            Redraw(screen, _dirty);
         }
-        _device.SetRenderTarget(output);
+        (_shown, _dirty) = (_dirty, _shown);
+        _dirty.Clear();
+        if (_frame == null)
+        {
+            return;
+        }
+        _device.SetRenderTarget(null);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_frame, XnaVector2.Zero, XnaColor.White);
         _batch.End();
@@ -244,19 +288,19 @@ internal sealed class SceneRenderer : IDisposable
     /// cut to the areas it touches (turned sprites and radial fills are scissored to each area instead).
     /// The areas never overlap, so nothing is blended twice.
     /// </summary>
-    private void Redraw(XnaRectangle screen)
+    private void Redraw(XnaRectangle screen, DirtyRegion dirty)
     {
         _quads.Begin(screen);
         SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
-        for (int d = 0; d < _dirty.Count; d++)
+        for (int d = 0; d < dirty.Count; d++)
         {
-            XnaRectangle area = _dirty[d];
+            XnaRectangle area = dirty[d];
             _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
         }
         for (int i = 0; i < _items.Count; i++)
         {
             RecordedItem item = _items[i];
-            if (!TouchesDirty(item.Bounds))
+            if (!Touches(dirty, item.Bounds))
             {
                 continue;
             }
@@ -264,9 +308,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 ref readonly SpriteCommand command = ref _recorder[c];
                 XnaRectangle bounds = XnaRectangle.Intersect(command.Bounds(), item.Clip);
-                for (int d = 0; d < _dirty.Count; d++)
+                for (int d = 0; d < dirty.Count; d++)
                 {
-                    XnaRectangle area = XnaRectangle.Intersect(_dirty[d], item.Clip);
+                    XnaRectangle area = XnaRectangle.Intersect(dirty[d], item.Clip);
                     if (!area.Intersects(bounds))
                     {
                         continue;
@@ -294,11 +338,11 @@ internal sealed class SceneRenderer : IDisposable
         _quads.Flush();
     }
 
-    private bool TouchesDirty(XnaRectangle bounds)
+    private static bool Touches(DirtyRegion dirty, XnaRectangle bounds)
     {
-        for (int i = 0; i < _dirty.Count; i++)
+        for (int i = 0; i < dirty.Count; i++)
         {
-            if (_dirty[i].Intersects(bounds))
+            if (dirty[i].Intersects(bounds))
             {
                 return true;
             }
