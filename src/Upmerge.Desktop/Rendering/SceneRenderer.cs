@@ -59,6 +59,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool _drawn;
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
+    private bool _opaque;
+    private readonly int[] _firstDrawn = new int[DirtyRegion.MaxRectangles];
+    private readonly List<int> _covering = new(16);
 
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
@@ -183,6 +186,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _recorder.Clear();
         _items.Clear();
+        _covering.Clear();
         IReadOnlyList<DrawItem> items = _drawList.Items;
         Component? before = null;
         for (int i = 0; i < items.Count; i++)
@@ -194,6 +198,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             int start = _recorder.Count;
+            _opaque = false;
             _look = ButtonLook.Of(item.Target, Letterbox);
             switch (item.Target)
             {
@@ -220,7 +225,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 bounds = XnaRectangle.Union(bounds, _recorder[c].Bounds());
             }
-            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), start, count));
+            XnaRectangle covers = _opaque && count == 1 ? XnaRectangle.Intersect(Inside(_recorder[start]), clip) : XnaRectangle.Empty;
+            if (!covers.IsEmpty)
+            {
+                _covering.Add(_items.Count);
+            }
+            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), covers, start, count));
             before = item.Target;
         }
     }
@@ -290,12 +300,16 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void Redraw(XnaRectangle screen, DirtyRegion dirty)
     {
+        FindFirstDrawn(dirty);
         _quads.Begin(screen);
         SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
         for (int d = 0; d < dirty.Count; d++)
         {
             XnaRectangle area = dirty[d];
-            _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+            if (_firstDrawn[d] == 0)
+            {
+                _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+            }
         }
         for (int i = 0; i < _items.Count; i++)
         {
@@ -311,7 +325,7 @@ internal sealed class SceneRenderer : IDisposable
                 for (int d = 0; d < dirty.Count; d++)
                 {
                     XnaRectangle area = XnaRectangle.Intersect(dirty[d], item.Clip);
-                    if (!area.Intersects(bounds))
+                    if (i < _firstDrawn[d] || !area.Intersects(bounds))
                     {
                         continue;
                     }
@@ -336,6 +350,42 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         _quads.Flush();
+    }
+
+    /// <summary>
+    /// For each area, the first item to draw there: the last opaque block that covers the area whole
+    /// (what comes before it would be painted over), else the first item, after the background.
+    /// </summary>
+    private void FindFirstDrawn(DirtyRegion dirty)
+    {
+        for (int d = 0; d < dirty.Count; d++)
+        {
+            _firstDrawn[d] = 0;
+            for (int c = _covering.Count - 1; c >= 0; c--)
+            {
+                if (_items[_covering[c]].Covers.Contains(dirty[d]))
+                {
+                    _firstDrawn[d] = _covering[c];
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The whole pixels an upright sprite surely covers: its rectangle less a pixel all round, where filtering can soften the edge.</summary>
+    private static XnaRectangle Inside(in SpriteCommand s)
+    {
+        if (s.IsRadial || s.Rotation != 0f)
+        {
+            return XnaRectangle.Empty;
+        }
+        float x0 = s.Position.X - (s.Origin.X * s.Scale.X);
+        float y0 = s.Position.Y - (s.Origin.Y * s.Scale.Y);
+        int left = (int)MathF.Ceiling(x0) + 1;
+        int top = (int)MathF.Ceiling(y0) + 1;
+        int right = (int)MathF.Floor(x0 + (s.Source.Width * s.Scale.X)) - 1;
+        int bottom = (int)MathF.Floor(y0 + (s.Source.Height * s.Scale.Y)) - 1;
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
     }
 
     private static bool Touches(DirtyRegion dirty, XnaRectangle bounds)
@@ -404,6 +454,8 @@ internal sealed class SceneRenderer : IDisposable
         Image? filled = image.Type == ImageType.Filled ? image : null;
         alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
         // The panel is drawn at its own size and stretched by the widget's look, so an eased press makes no new panel.
+        // A square, upright, unfilled block of opaque colours hides whatever is drawn before it.
+        _opaque = radius == 0 && filled == null && p.Rotation == 0f && relative >= 1f && top.A >= 1f && alpha >= 1f;
         if (radius == 0 && topColour == bottomColour)
         {
             DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
@@ -664,8 +716,8 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    /// <summary>An item's recorded sprites: which ones, where they can draw, its clipping and the item drawn before it.</summary>
-    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, int Start, int Count);
+    /// <summary>An item's recorded sprites: which ones, where they can draw, what they hide entirely (an opaque block), its clipping and the item drawn before it.</summary>
+    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, XnaRectangle Covers, int Start, int Count);
 
     private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
 }
