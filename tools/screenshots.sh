@@ -100,6 +100,22 @@ shots=(
     "29-discovery-closing|fresh|$(opening | paste -sd';');drag 2 6;wait 1;key escape|3"
     "30-after-prestige-closed|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;key escape|4"
     "24-reward|house|wait 1;tap TopStatusScript.PromptPrestigeButton;wait 1;tap PrestigeManager.PrestigeButton;wait 1;$(read_dialogue 8 | paste -sd';');wait 1;tap SpinningWheel.SpinButton;wait 8|20"
+    # Pop-ups opening (two frames into the fade) and closing (two frames into it).
+    "33-rate-me-opening|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.RateUsButton|2"
+    "34-rate-me-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.RateUsButton;wait 1;tap RateMePrompt.PostponeButton|2"
+    "35-settings-opening|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton|2"
+    "36-settings-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 1;tap Volume_Settings.CloseButtons[1]|2"
+    "37-support-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 0.5;tap Volume_Settings.ContactUsButton;wait 1;key escape|2"
+    "38-welcome-back-opening|away|wait 0.1|1"
+    "39-welcome-back-closing|away|wait 1;tap ReturningPopUp.CloseScreen|2"
+    "40-book-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.CollectionButton;wait 1;tap CollectionManager.CloseButtons[0]|2"
+    "41-statistics-opening|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap StatisticsScreen.OpenButton|2"
+    "42-statistics-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap StatisticsScreen.OpenButton;wait 1;tap StatisticsScreen.CloseButton|2"
+    "43-achievements-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.AchievementsButton;wait 1;tap LocalAchievementsScreen.CloseButton|2"
+    "44-your-save|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 1;tap SaveToolsScreen.OpenButton|15"
+    "45-your-save-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 1;tap SaveToolsScreen.OpenButton;wait 1;tap SaveToolsScreen.CloseButton|2"
+    "46-backups-closing|busy|wait 1;tap LowerStatusScript.ExtrasMenuButton;wait 0.5;tap LowerExtrasMenu.SettingsButton;wait 1;tap BackupsScreen.OpenButton;wait 1;tap BackupsScreen.CloseButton|2"
+    "47-level-up-closing|level|wait 1;drag 1 2;wait 1.5;tap FeedBackManager.CarryOnButton|2"
 )
 
 shoot() { # size name folder lines frames

@@ -6,6 +6,7 @@ using HRX.Log.Responses;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Timing;
+using Upmerge.Engine.Ui;
 
 namespace HRX.Log;
 
@@ -218,9 +219,11 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
         _instance ??= this;
     }
 
+    protected override void ListenWhileEnabled(Listeners listeners) =>
+        listeners.Pair(() => PlatformLog.MessageReceived += _handleLog, () => PlatformLog.MessageReceived -= _handleLog);
+
     protected override void OnEnable()
     {
-        PlatformLog.MessageReceived += _handleLog;
         if (_initialized)
         {
             // Disabling stopped the component's routines; the periodic write starts again.
@@ -238,8 +241,6 @@ public sealed class HRXDebugManager : Component, IHearsPauseLastAndResumeFirst
     }
 
     protected override void Update() => UpdatePlatformLimit();
-
-    protected override void OnDisable() => PlatformLog.MessageReceived -= _handleLog;
 
     protected override void OnDestroy()
     {

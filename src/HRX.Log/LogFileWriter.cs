@@ -15,6 +15,9 @@ internal sealed class LogFileWriter
     /// <summary>Up to this size, a file over the limit is trimmed at every write.</summary>
     public const long SmallFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Characters the writer buffers between writes to the file.</summary>
+    private const int WriteBufferChars = 8 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string _path;
@@ -174,9 +177,13 @@ internal sealed class LogFileWriter
         HRXDebug.LogWarningFormat("Could not write the log file - {0}", e.Message);
     }
 
+    /// <summary>
+    /// Streams the lines through a small buffer: a writer's buffers of 85 kB or more would go on the
+    /// large object heap at every write, and each such write would cost the game a full collection.
+    /// </summary>
     private static void WriteLines(Stream file, IEnumerable<string> lines)
     {
-        using var text = new StreamWriter(file, Utf8, 64 * 1024, leaveOpen: true);
+        using var text = new StreamWriter(file, Utf8, WriteBufferChars, leaveOpen: true);
         foreach (string line in lines)
         {
             text.Write(line);

@@ -18,6 +18,16 @@ public sealed class EventSystem
     private readonly List<GameObject> _oldChain = new(16);
     private readonly List<GameObject> _newChain = new(16);
     private readonly PointerEventData _data = new();
+    // The last hit of the queue's events, reused by the next one at the same point while nothing has
+    // run in between: no handler called (the only code that runs between two hits of the queue) and
+    // the hierarchy as it was. A press and a release each hit the point twice (the move there, then the
+    // press or release), and taps repeated on one spot hit it again and again.
+    private GameObject? _lastHit;
+    private Vector2 _lastHitAt;
+    private long _lastHitVersion;
+    private long _lastHitCalls;
+    private bool _reuseHit;
+    private long _handlerCalls;
     private GameObject? _dragCandidate;
     private GameObject? _clickCandidate;
     private GameObject? _downTarget;
@@ -29,6 +39,9 @@ public sealed class EventSystem
     public float DragThreshold { get; set; } = 8f;
 
     public PointerEventData Pointer => _data;
+
+    /// <summary>Whether input is waiting for the next frame.</summary>
+    public bool HasQueued => _queue.Count > 0;
 
     public ITextInputHandler? Focused => _focused;
 
@@ -45,9 +58,21 @@ public sealed class EventSystem
     public void Character(char character) => _queue.Enqueue(new InputEvent(InputEventKind.Character, default, 0, default, character));
 
     /// <summary>The topmost object under a point that catches the pointer, or null, in the scene as it is now.</summary>
-    public GameObject? Raycast(Vector2 position) => Hit(position);
+    public GameObject? Raycast(Vector2 position) => _hits.Hit(_scene, position);
 
-    private GameObject? Hit(Vector2 position) => _hits.Hit(_scene, position);
+    private GameObject? Hit(Vector2 position)
+    {
+        if (_reuseHit && position == _lastHitAt && _lastHitCalls == _handlerCalls && _lastHitVersion == _scene.HierarchyVersion)
+        {
+            return _lastHit;
+        }
+        _lastHit = _hits.Hit(_scene, position);
+        _lastHitAt = position;
+        _lastHitCalls = _handlerCalls;
+        _lastHitVersion = _scene.HierarchyVersion;
+        _reuseHit = true;
+        return _lastHit;
+    }
 
     /// <summary>
     /// Whether the pointer is over something that takes a click or a drag now: the nearest such handler
@@ -95,6 +120,8 @@ public sealed class EventSystem
 
     internal void ProcessQueued()
     {
+        // The frame's updates and routines ran since the last frame's events: nothing of then is reused.
+        _reuseHit = false;
         while (_queue.Count > 0)
         {
             InputEvent e = _queue.Dequeue();
@@ -121,11 +148,14 @@ public sealed class EventSystem
                     DeliverKey(e.Key);
                     break;
                 case InputEventKind.Character:
+                    _handlerCalls++;
                     _focused?.OnTextInput(e.Character);
                     break;
             }
         }
         CancelIfOwnerGone();
+        _reuseHit = false;
+        _lastHit = null;
     }
 
     private void Press(Vector2 position)
@@ -143,6 +173,7 @@ public sealed class EventSystem
         ITextInputHandler? newFocus = textTarget == null ? null : Get<ITextInputHandler>(textTarget);
         if (!ReferenceEquals(newFocus, _focused))
         {
+            _handlerCalls++;
             _focused?.OnFocusLost();
             _focused = newFocus;
         }
@@ -215,6 +246,7 @@ public sealed class EventSystem
         }
         if (_focused is Component { IsActiveAndEnabled: false })
         {
+            _handlerCalls++;
             _focused.OnFocusLost();
             _focused = null;
         }
@@ -249,6 +281,7 @@ public sealed class EventSystem
     {
         if (_focused != null && key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Enter)
         {
+            _handlerCalls++;
             _focused.OnEditKey(key);
             return;
         }
@@ -257,6 +290,7 @@ public sealed class EventSystem
         {
             if (components[i] is IKeyHandler handler && components[i].IsActiveAndEnabled)
             {
+                _handlerCalls++;
                 try
                 {
                     if (handler.OnKey(key))
@@ -310,6 +344,7 @@ public sealed class EventSystem
         {
             if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
+                _handlerCalls++;
                 try
                 {
                     call(handler, _data);

@@ -19,6 +19,8 @@ public sealed class HitList
     private readonly List<HitItem> _items = new(512);
     private readonly List<HitMask> _masks = new(32);
     private readonly List<int> _layers = new(8);
+    private readonly List<Rect> _clips = new(32);
+    private readonly List<bool> _clipKnown = new(32);
     private Scene.Scene? _builtFor;
     private long _builtAt;
 
@@ -29,6 +31,13 @@ public sealed class HitList
         {
             Build(scene);
         }
+        // Every graphic of the list is active: the list was built from the active objects only, at
+        // the hierarchy's present version (any activation or move since would have changed it).
+        // A mask's rectangle is worked out once for the hit, however many graphics it clips.
+        for (int m = 0; m < _clipKnown.Count; m++)
+        {
+            _clipKnown[m] = false;
+        }
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             HitItem item = _items[i];
@@ -37,11 +46,12 @@ public sealed class HitList
                 continue;
             }
             GameObject go = item.Graphic.GameObject;
-            if (!go.ActiveInHierarchy || (item.Mask >= 0 && !Clip(item.Mask).Contains(position)))
+            if (item.Mask >= 0 && !Clip(item.Mask).Contains(position))
             {
                 continue;
             }
-            if (!CanvasGroup.BlocksRaycastsFor(go) || !go.Transform.ContainsWorldPoint(position))
+            // The rectangle first: it turns away nearly every graphic, and both tests only read.
+            if (!go.Transform.ContainsWorldPoint(position) || !CanvasGroup.BlocksRaycastsFor(go))
             {
                 continue;
             }
@@ -56,6 +66,8 @@ public sealed class HitList
         _items.Clear();
         _masks.Clear();
         _layers.Clear();
+        _clips.Clear();
+        _clipKnown.Clear();
         IReadOnlyList<RectTransform> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -84,27 +96,43 @@ public sealed class HitList
             return;
         }
         IReadOnlyList<Component> components = go.Components;
+        bool hasGraphic = false;
+        RectMask? rectMask = null;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Canvas { OverrideSorting: true, Enabled: true } canvas)
+            switch (components[i])
             {
-                layer = canvas.SortingOrder;
+                case Canvas { OverrideSorting: true, Enabled: true } canvas:
+                    layer = canvas.SortingOrder;
+                    break;
+                case Graphic:
+                    hasGraphic = true;
+                    break;
+                case RectMask found when rectMask == null && !found.IsDestroyed:
+                    rectMask = found;
+                    break;
             }
         }
-        for (int i = 0; i < components.Count; i++)
+        if (hasGraphic)
         {
-            if (components[i] is Graphic { Enabled: true, IsAttached: true } graphic)
+            // The object's layer is its last sorting canvas's, whatever the order of its components.
+            for (int i = 0; i < components.Count; i++)
             {
-                _visited.Add(new HitItem(graphic, layer, mask));
-                if (!_layers.Contains(layer))
+                if (components[i] is Graphic { Enabled: true, IsAttached: true } graphic)
                 {
-                    _layers.Add(layer);
+                    _visited.Add(new HitItem(graphic, layer, mask));
+                    if (!_layers.Contains(layer))
+                    {
+                        _layers.Add(layer);
+                    }
                 }
             }
         }
-        if (go.GetComponent<RectMask>() is { Enabled: true })
+        if (rectMask is { Enabled: true })
         {
             _masks.Add(new HitMask(go.Transform, mask));
+            _clips.Add(default);
+            _clipKnown.Add(false);
             mask = _masks.Count - 1;
         }
         for (int i = 0; i < go.Transform.ChildCount; i++)
@@ -116,8 +144,15 @@ public sealed class HitList
     /// <summary>The rectangle a mask leaves visible now: its own, within those of the masks around it.</summary>
     private Rect Clip(int mask)
     {
+        if (_clipKnown[mask])
+        {
+            return _clips[mask];
+        }
         HitMask m = _masks[mask];
         Rect bounds = m.Transform.WorldBounds;
-        return m.Outer < 0 ? bounds : Clip(m.Outer).Intersect(bounds);
+        Rect clip = m.Outer < 0 ? bounds : Clip(m.Outer).Intersect(bounds);
+        _clips[mask] = clip;
+        _clipKnown[mask] = true;
+        return clip;
     }
 }

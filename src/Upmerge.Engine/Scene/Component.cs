@@ -39,6 +39,12 @@ public abstract class Component
 
     internal bool IsStarted { get; set; }
 
+    /// <summary>The place of the component in the order components joined the scene.</summary>
+    internal long JoinOrder { get; set; }
+
+    /// <summary>Whether the component is queued for its start at the next frame's start.</summary>
+    internal bool IsWaitingToStart { get; set; }
+
     /// <summary>The per-frame callbacks this component's type overrides: the frame skips the others.</summary>
     internal FrameCallbacks Callbacks { get; }
 
@@ -207,6 +213,10 @@ public abstract class Component
             return;
         }
         IsEnabledCalled = true;
+        if (!IsStarted)
+        {
+            Scene.QueueStart(this);
+        }
         if (_listeners == null)
         {
             var declared = new Listeners();

@@ -10,6 +10,9 @@ namespace Upmerge.Engine.Scene;
 /// </summary>
 public sealed class RectTransform
 {
+    /// <summary>Levels of parents whose maps are worked out on the stack; deeper chains take an array.</summary>
+    private const int MaxStackDepth = 48;
+
     private readonly List<RectTransform> _children = new();
 
     internal RectTransform(GameObject owner) => GameObject = owner;
@@ -122,54 +125,16 @@ public sealed class RectTransform
     public Vector2 ParentSize => Parent?.Size ?? GameObject.Scene.DesignSize;
 
     /// <summary>Size of this rectangle in its own units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            Vector2 parent = ParentSize;
-            return ((AnchorMax - AnchorMin) * parent) + SizeDelta;
-        }
-    }
+    public Vector2 Size => SizeIn(ParentSize);
 
     /// <summary>This rectangle in its own space, whose origin is the pivot.</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            Vector2 size = Size;
-            return new Rect(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
-        }
-    }
+    public Rect LocalRect => RectOfSize(Size);
 
     /// <summary>Maps a point of this object's space to its parent's space (whose origin is the parent's pivot).</summary>
-    public Matrix3x2 LocalToParent
-    {
-        get
-        {
-            Vector2 parentSize = ParentSize;
-            Vector2 parentPivot = Parent?.Pivot ?? Vector2.Zero;
-            Vector2 anchorMin = AnchorMin * parentSize;
-            Vector2 anchorMax = AnchorMax * parentSize;
-            Vector2 pivotInParent = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition - (parentSize * parentPivot);
-            return Matrix3x2.CreateScale(LocalScale)
-                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(pivotInParent);
-        }
-    }
+    public Matrix3x2 LocalToParent => LocalToParentIn(ParentSize);
 
     /// <summary>Maps a point of this object's space to design units of the scene.</summary>
-    public Matrix3x2 LocalToWorld
-    {
-        get
-        {
-            Matrix3x2 m = LocalToParent;
-            for (RectTransform? p = Parent; p != null; p = p.Parent)
-            {
-                m *= p.LocalToParent;
-            }
-            return m;
-        }
-    }
+    public Matrix3x2 LocalToWorld => ToWorld(out _);
 
     /// <summary>The pivot's position in design units of the scene.</summary>
     public Vector2 Position
@@ -210,11 +175,11 @@ public sealed class RectTransform
     /// <summary>Whether a point in design units lies inside this rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inverse))
+        if (!Matrix3x2.Invert(ToWorld(out Vector2 size), out Matrix3x2 inverse))
         {
             return false;
         }
-        return LocalRect.Contains(Vector2.Transform(world, inverse));
+        return RectOfSize(size).Contains(Vector2.Transform(world, inverse));
     }
 
     /// <summary>The axis-aligned bounds of this rectangle in design units.</summary>
@@ -222,8 +187,8 @@ public sealed class RectTransform
     {
         get
         {
-            Matrix3x2 m = LocalToWorld;
-            Rect r = LocalRect;
+            Matrix3x2 m = ToWorld(out Vector2 size);
+            Rect r = RectOfSize(size);
             Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
             Vector2 b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
             Vector2 c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
@@ -234,6 +199,51 @@ public sealed class RectTransform
             float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
             return new Rect(minX, minY, maxX - minX, maxY - minY);
         }
+    }
+
+    /// <summary>
+    /// The world matrix, and this rectangle's size, in one walk up the parents: each level's size
+    /// needs its parent's, so the sizes are worked out from the root down once, not again for every
+    /// level. The same products in the same order as level by level, so the same figures.
+    /// </summary>
+    private Matrix3x2 ToWorld(out Vector2 size)
+    {
+        int depth = 0;
+        for (RectTransform? t = this; t != null; t = t.Parent)
+        {
+            depth++;
+        }
+        Span<Matrix3x2> locals = depth <= MaxStackDepth ? stackalloc Matrix3x2[depth] : new Matrix3x2[depth];
+        size = FillLocals(this, locals, 0);
+        Matrix3x2 m = locals[0];
+        for (int i = 1; i < depth; i++)
+        {
+            m *= locals[i];
+        }
+        return m;
+    }
+
+    /// <summary>Writes the level's map to its parent (and those above it) and returns the level's size.</summary>
+    private static Vector2 FillLocals(RectTransform t, Span<Matrix3x2> locals, int level)
+    {
+        Vector2 parentSize = t.Parent == null ? t.GameObject.Scene.DesignSize : FillLocals(t.Parent, locals, level + 1);
+        locals[level] = t.LocalToParentIn(parentSize);
+        return t.SizeIn(parentSize);
+    }
+
+    private Vector2 SizeIn(Vector2 parentSize) => ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;
+
+    private Rect RectOfSize(Vector2 size) => new(-size.X * Pivot.X, -size.Y * Pivot.Y, size.X, size.Y);
+
+    private Matrix3x2 LocalToParentIn(Vector2 parentSize)
+    {
+        Vector2 parentPivot = Parent?.Pivot ?? Vector2.Zero;
+        Vector2 anchorMin = AnchorMin * parentSize;
+        Vector2 anchorMax = AnchorMax * parentSize;
+        Vector2 pivotInParent = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition - (parentSize * parentPivot);
+        return Matrix3x2.CreateScale(LocalScale)
+            * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(pivotInParent);
     }
 
     public bool IsChildOf(RectTransform other)

@@ -14,6 +14,13 @@ public sealed class Scene
 {
     private readonly List<RectTransform> _roots = new();
     private readonly List<Component> _components = new(512);
+
+    // The frame's passes walk only these (in the order of the components' joining, as the
+    // scene's list has them): most components never update, and most wait inactive to start.
+    private readonly StartQueue _starts = new();
+    private readonly List<Component> _updating = new(256);
+    private readonly List<Component> _lateUpdating = new(64);
+    private long _joined;
     private readonly List<Component> _pendingAttach = new(64);
     private readonly List<Component> _attachBatch = new(64);
     private readonly List<Component> _pendingDestroy = new(16);
@@ -119,32 +126,21 @@ public sealed class Scene
         Time.BeginFrame();
         // Components start before the frame's input, so that what they set up (the first dialogue of
         // a new game) is there for the first key or tap: nothing pressed at the very start is lost.
-        for (int i = 0; i < _components.Count; i++)
-        {
-            Component c = _components[i];
-            if (!c.IsStarted && c.IsActiveAndEnabled)
-            {
-                c.IsStarted = true;
-                if ((c.Callbacks & FrameCallbacks.Start) != 0)
-                {
-                    Safely(c, static x => x.Start());
-                }
-            }
-        }
+        _starts.StartAll();
         Input.ProcessQueued();
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _updating.Count; i++)
         {
-            Component c = _components[i];
-            if ((c.Callbacks & FrameCallbacks.Update) != 0 && c.IsStarted && c.IsActiveAndEnabled)
+            Component c = _updating[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.Update());
             }
         }
         Routines.StepAll();
-        for (int i = 0; i < _components.Count; i++)
+        for (int i = 0; i < _lateUpdating.Count; i++)
         {
-            Component c = _components[i];
-            if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0 && c.IsStarted && c.IsActiveAndEnabled)
+            Component c = _lateUpdating[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 Safely(c, static x => x.LateUpdate());
             }
@@ -169,7 +165,7 @@ public sealed class Scene
                 {
                     continue;
                 }
-                _components.Add(c);
+                Join(c);
                 c.Attach();
             }
         }
@@ -189,6 +185,22 @@ public sealed class Scene
         }
         _pendingDestroy.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updating.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdating.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Join(Component c)
+    {
+        c.JoinOrder = _joined++;
+        _components.Add(c);
+        if ((c.Callbacks & FrameCallbacks.Update) != 0)
+        {
+            _updating.Add(c);
+        }
+        if ((c.Callbacks & FrameCallbacks.LateUpdate) != 0)
+        {
+            _lateUpdating.Add(c);
+        }
     }
 
     /// <summary>The application lost or regained the foreground.</summary>
@@ -263,6 +275,9 @@ public sealed class Scene
                 LogType.Exception);
         }
     }
+
+    /// <summary>A component not started yet has been enabled: it starts at the next frame's start.</summary>
+    internal void QueueStart(Component component) => _starts.Enabled(component);
 
     internal void QueueAttach(Component component) => _pendingAttach.Add(component);
 

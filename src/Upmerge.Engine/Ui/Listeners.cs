@@ -29,6 +29,16 @@ public sealed class Listeners
         return this;
     }
 
+    /// <summary>
+    /// Keeps a listener on a plain C# event (a service's or a static one): <paramref name="add"/> subscribes
+    /// it, <paramref name="remove"/> unsubscribes the same delegate.
+    /// </summary>
+    public Listeners Pair(Action add, Action remove)
+    {
+        _pairs.Add((add, remove));
+        return this;
+    }
+
     internal int Count => _pairs.Count;
 
     internal void AddAll()

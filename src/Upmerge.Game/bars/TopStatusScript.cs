@@ -103,10 +103,16 @@ public sealed partial class TopStatusScript : Component, Persistence.ISaveTopBar
 
     protected override void Awake() => SharedInstance = this;
 
+    protected override void ListenWhileEnabled(Listeners listeners)
+    {
+        Action rewrite = RewriteFigures;
+        listeners
+            .On(PromptPrestigeButton?.OnClick, OpenPrestigeScreen)
+            .Pair(() => TotalMoneyHandler.NotationChanged += rewrite, () => TotalMoneyHandler.NotationChanged -= rewrite);
+    }
+
     protected override void OnEnable()
     {
-        PromptPrestigeButton?.OnClick.AddListener(OpenPrestigeScreen);
-        TotalMoneyHandler.NotationChanged += RewriteFigures;
         if (_started)
         {
             return;
@@ -118,12 +124,6 @@ public sealed partial class TopStatusScript : Component, Persistence.ISaveTopBar
             _reflectionOrigionalPosition = ShineReflection.Transform.AnchoredPosition;
         }
         Show(true, true, true);
-    }
-
-    protected override void OnDisable()
-    {
-        PromptPrestigeButton?.OnClick.RemoveListener(OpenPrestigeScreen);
-        TotalMoneyHandler.NotationChanged -= RewriteFigures;
     }
 
     /// <summary>The coin total and rate are written again in the next frame (the notation changed).</summary>

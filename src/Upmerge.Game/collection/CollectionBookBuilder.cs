@@ -41,6 +41,7 @@ public static class CollectionBookBuilder
         root.AddComponent<CanvasGroup>();
 
         CollectionManager book = layer.GameObject.AddComponent<CollectionManager>();
+        book.Element = element;
         element.BackPressed.AddListener(book.CloseCollectionScreen);
         GameObject page = Widgets.Fill(scene, "Page", root.Transform);
         book.RayCaster = page.AddComponent<CanvasGroup>();

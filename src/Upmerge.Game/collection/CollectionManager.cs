@@ -19,7 +19,7 @@ namespace Upmerge.Game.Ui;
 /// at every opening. While the book's tutorial is unfinished the page runs its walkthrough and
 /// cannot be closed.
 /// </summary>
-public sealed class CollectionManager : Component
+public sealed class CollectionManager : PopUpScreen
 {
     /// <summary>Where the hand sits on the card it points at: right of and below its centre (y grows downwards).</summary>
     public static readonly Vector2 TUTORIAL_HAND_POSITION = new(34f, 50f);
@@ -32,6 +32,9 @@ public sealed class CollectionManager : Component
     public static CollectionManager? Instance { get; private set; }
 
     public Button[] CloseButtons { get; set; } = [];
+
+    /// <summary>The book's pop-up element.</summary>
+    public UiElement? Element { get; set; }
 
     /// <summary>The page's hit testing: it takes the pointer only while the page is shown.</summary>
     public CanvasGroup? RayCaster { get; set; }
@@ -49,8 +52,6 @@ public sealed class CollectionManager : Component
     public ItemsCollectedTierSectionElement[] ItemsCollectedTierSections { get; set; } = [];
 
     public Image? TutorialHand { get; set; }
-
-    public bool IsShown { get; private set; }
 
     public bool IsInitialised { get; private set; }
 
@@ -84,29 +85,14 @@ public sealed class CollectionManager : Component
     /// <summary>Opens (true) or closes (false) the page; closing waits until the book's tutorial is over.</summary>
     public void Show(bool show)
     {
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
         if (show)
         {
-            IsShown = true;
-            SetInput(true);
-            if (!IsInitialised)
-            {
-                PopulateCollectionScreen();
-            }
-            screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.COLLECTION_UI_ELEMENT_NAME);
-            AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
-            RefreshCollection();
-            return;
+            Show();
         }
-        if (!Tutorial.HasFinishedCollectionBookTutorial)
+        else if (Tutorial.HasFinishedCollectionBookTutorial)
         {
-            return;
+            Hide();
         }
-        IsShown = false;
-        SetInput(false);
-        screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.COLLECTION_UI_ELEMENT_NAME);
-        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
-        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
     }
 
     public void CloseCollectionScreen() => Show(false);
@@ -191,25 +177,40 @@ public sealed class CollectionManager : Component
         return null;
     }
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake()
     {
         Instance = this;
         SetInput(false);
     }
 
-    protected override void OnEnable()
+    /// <summary>Opening: the page takes the pointer, its cards are made the first time, and every card is refreshed.</summary>
+    protected override void PopIn()
     {
-        for (int i = 0; i < CloseButtons.Length; i++)
+        SetInput(true);
+        if (!IsInitialised)
         {
-            CloseButtons[i].OnClick.AddListener(CloseCollectionScreen);
+            PopulateCollectionScreen();
         }
+        base.PopIn();
+        AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
+        RefreshCollection();
     }
 
-    protected override void OnDisable()
+    protected override void PopOut()
+    {
+        SetInput(false);
+        base.PopOut();
+        LowerStatusScript.SharedInstance?.RefreshCollectionNotification();
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+    }
+
+    protected override void ListenToWidgets(Listeners listeners)
     {
         for (int i = 0; i < CloseButtons.Length; i++)
         {
-            CloseButtons[i].OnClick.RemoveListener(CloseCollectionScreen);
+            listeners.On(CloseButtons[i].OnClick, CloseCollectionScreen);
         }
     }
 

@@ -173,11 +173,10 @@ public sealed class ItemCollectedElement : Component
         }
     }
 
-    protected override void OnEnable() => ShowItemButton?.OnClick.AddListener(OnShowItemButton);
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(ShowItemButton?.OnClick, OnShowItemButton);
 
     protected override void OnDisable()
     {
-        ShowItemButton?.OnClick.RemoveListener(OnShowItemButton);
         // Routines stop with the page: a reveal cut short still ends in the revealed state.
         if (_revealRoutine != null)
         {

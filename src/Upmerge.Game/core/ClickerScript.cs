@@ -169,20 +169,21 @@ public sealed class ClickerScript : Component
         {
             return;
         }
-        // A long frame (a simulation's step) fills as the frames it covers would, box by box.
+        // A long frame (a simulation's step) fills as the frames it covers would, box by box; the
+        // rewards that speed the clicker up cannot change within the frame, so they are counted once.
+        int faster = FasterClickerRewards();
         for (int i = 0; i < Time.FrameSteps && !pool.AreAllTilesOccupied; i++)
         {
-            FillStep(pool, Time.StepDeltaTime);
+            FillStep(pool, Time.StepDeltaTime, faster);
         }
         MoveFill(ClipFillingImage, _currentClipFillPercent);
     }
 
-    private void FillStep(PoolManager pool, float deltaTime)
+    private void FillStep(PoolManager pool, float deltaTime, int faster)
     {
         if (_currentClipFillPercent < 1f)
         {
-            int f = FasterClickerRewards();
-            float d = PublicVariables.FASTER_CLICKER_PERCENTAGE * f;
+            float d = PublicVariables.FASTER_CLICKER_PERCENTAGE * faster;
             _currentClipFillPercent += deltaTime / (PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER - (d * PublicVariables.TIME_TO_SPAWN_ITEM_FROM_CLICKER));
         }
         else

@@ -136,7 +136,7 @@ public sealed class Crate : Component, IPointerClickHandler
                         TileScriptRef.CannotCheckThisTile = false;
                     }
                     ImproveGift.SharedInstance?.SetGiftInfo(this);
-                    Scene.Services.TryGet<Engine.Platform.IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.DOUBLE_IT_UI_ELEMENT_NAME);
+                    ImproveGift.SharedInstance?.Show();
                 }
                 else
                 {

@@ -79,9 +79,11 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     protected override void LateUpdate()
     {
         // A long frame (a simulation's step) counts down as the frames it covers would, gift by gift.
+        // Nothing in the countdown merges or discovers a piece, so the highest tier is read once a frame.
+        ItemTier? highest = null;
         for (int i = 0; i < Time.FrameSteps; i++)
         {
-            SpawningGift(Time.StepDeltaTime);
+            SpawningGift(Time.StepDeltaTime, ref highest);
         }
     }
 
@@ -93,7 +95,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
     }
 
-    private void SpawningGift(float deltaTime)
+    private void SpawningGift(float deltaTime, ref ItemTier? highest)
     {
         PoolManager? pool = PoolManager.SharedInstance;
         GameManager? gm = GameManager.SharedInstance;
@@ -101,7 +103,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         {
             return;
         }
-        ItemTier h = gm.GetHighestMergedTier;
+        ItemTier h = highest ??= gm.GetHighestMergedTier;
         if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
         {
             return;

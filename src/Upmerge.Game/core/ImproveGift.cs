@@ -12,7 +12,7 @@ namespace Upmerge.Game.Core;
 /// advertisement, the item of the tier below the best merge instead of its own. Declining opens the
 /// gift as it is.
 /// </summary>
-public sealed class ImproveGift : Component
+public sealed class ImproveGift : PopUpScreen
 {
     public static ImproveGift? SharedInstance { get; private set; }
 
@@ -99,7 +99,7 @@ public sealed class ImproveGift : Component
         }
         crate.CurrentItem = catalogue.GetScriptableItemForTier(upgrade.Tier).Index;
         PoolManager.SharedInstance?.AddTierItemOnLocation(tile, crate.CurrentItem, false);
-        HideScreen();
+        Hide();
         FeedBackManager.SharedInstance?.ShowGiftInfo(upgrade);
         crate.HideBox();
         _crateReference = null;
@@ -119,7 +119,7 @@ public sealed class ImproveGift : Component
         if (crate == null)
         {
             // Decided already (a second tap while the screen was still coming up): only put it away.
-            HideScreen();
+            Hide();
             return;
         }
         _crateReference = null;
@@ -131,7 +131,7 @@ public sealed class ImproveGift : Component
         {
             PoolManager.SharedInstance?.AddTierItemOnLocation(tile, crate.CurrentItem, false);
         }
-        HideScreen();
+        Hide();
         SendUpgradeEvent(false);
     }
 
@@ -143,26 +143,18 @@ public sealed class ImproveGift : Component
         }
     }
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
+    protected override void ListenToWidgets(Listeners listeners)
     {
-        AdButton?.OnClick.AddListener(ImproveGiftButtonClicked);
+        listeners.On(AdButton?.OnClick, ImproveGiftButtonClicked);
         for (int i = 0; i < NoUpgradeButtons.Length; i++)
         {
-            NoUpgradeButtons[i].OnClick.AddListener(GrantDefaultGift);
+            listeners.On(NoUpgradeButtons[i].OnClick, GrantDefaultGift);
         }
-        Element?.BackPressed.AddListener(OnBackKey);
-    }
-
-    protected override void OnDisable()
-    {
-        AdButton?.OnClick.RemoveListener(ImproveGiftButtonClicked);
-        for (int i = 0; i < NoUpgradeButtons.Length; i++)
-        {
-            NoUpgradeButtons[i].OnClick.RemoveListener(GrantDefaultGift);
-        }
-        Element?.BackPressed.RemoveListener(OnBackKey);
+        listeners.On(Element?.BackPressed, OnBackKey);
     }
 
     protected override void OnDestroy()
@@ -185,9 +177,6 @@ public sealed class ImproveGift : Component
             GrantDefaultGift();
         }
     }
-
-    private void HideScreen() =>
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.DOUBLE_IT_UI_ELEMENT_NAME);
 
     private static void SendUpgradeEvent(bool status) =>
         AnalyticsManager.Instance?.SendCustomEvent("AdWatchedToUpgradeGift", new Dictionary<string, object> { ["Status"] = status });

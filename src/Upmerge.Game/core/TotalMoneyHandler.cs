@@ -1,6 +1,5 @@
 using System.Globalization;
 using HRX.Log;
-using Upmerge.Engine.Platform;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Services;
@@ -166,21 +165,15 @@ public static class TotalMoneyHandler
         {
             Text_MoneyYouHaveGained.Content = text;
         }
-        IScreenManager? screens = gm.Scene.Services.TryGet<IScreenManager>();
         if (m <= 0f || LowerStatusScript.IsWatchingAd)
         {
             HRXDebug.LogFormat("Not Enough to Show Pop up {0}. Watching Ad? {1}", m, LowerStatusScript.IsWatchingAd);
-            screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, false);
-            if (ReturningPopUp.SharedInstance != null)
-            {
-                ReturningPopUp.SharedInstance.IsShown = false;
-            }
+            ReturningPopUp.SharedInstance?.HideAtOnce();
             return;
         }
-        screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME);
         if (ReturningPopUp.SharedInstance != null)
         {
-            ReturningPopUp.SharedInstance.IsShown = true;
+            ReturningPopUp.SharedInstance.Show();
             ReturningPopUp.SharedInstance.ShowMoneyEarnedWhileAway(text);
             ReturningPopUp.SharedInstance.ShowTimeAway(g, PublicVariables.FOUR_HOURS_IN_SECONDS);
         }
@@ -223,11 +216,7 @@ public static class TotalMoneyHandler
     public static void WatchAdToDoubleIncomes()
     {
         LowerStatusScript.IsWatchingAd = true;
-        if (ReturningPopUp.SharedInstance is { } screen)
-        {
-            screen.Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME, false);
-            screen.IsShown = false;
-        }
+        ReturningPopUp.SharedInstance?.HideAtOnce();
         AdsManager.Instance?.ShowRewardedAd(AdsManager.AdType.DoubleMoneyGenerated, DoubleAmountOfIncomesWhileAway);
         ReturningPopUp.SharedInstance?.RefreshDoubleButtonStatus();
     }

@@ -10,8 +10,6 @@ namespace Upmerge.Game.Debugging;
 /// </summary>
 public sealed partial class DebugUI
 {
-    private (Button Button, Action Grant)[] _rewardGrants = [];
-
     public Button? IncreaseOutputBy5PercentButton { get; set; }
 
     public Button? IncreaseOutputBy10PercentButton { get; set; }
@@ -49,22 +47,11 @@ public sealed partial class DebugUI
         wheel.ActivateReward();
     }
 
-    private void BindRewardCards(bool bind)
+    private void ListenToRewardCards(Listeners listeners)
     {
-        if (_rewardGrants.Length == 0)
+        foreach ((Button button, Action grant) in RewardGrants())
         {
-            _rewardGrants = RewardGrants();
-        }
-        foreach ((Button button, Action grant) in _rewardGrants)
-        {
-            if (bind)
-            {
-                button.OnClick.AddListener(grant);
-            }
-            else
-            {
-                button.OnClick.RemoveListener(grant);
-            }
+            listeners.On(button.OnClick, grant);
         }
     }
 

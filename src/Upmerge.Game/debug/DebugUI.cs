@@ -77,27 +77,21 @@ public sealed partial class DebugUI : HRXSingleton<DebugUI>, IKeyHandler
         }
     }
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
-        .On(CloseButton?.OnClick, Close)
-        .On(GrantVideoGameButton?.OnClick, SetPrestiged)
-        .On(GrantBaseballCardsButton?.OnClick, SetPrestiged)
-        .On(MoreGiftsButton?.OnClick, MoreGifts)
-        .On(ResetMoneyButton?.OnClick, ResetMoney)
-        .On(BillionaireButton?.OnClick, Billionaire)
-        .On(OpenPrestigeButton?.OnClick, OpenPrestige)
-        .On(SaveToDiskButton?.OnClick, SaveToDisk)
-        .On(UnlockAllItemsButton?.OnClick, UnlockAllItems)
-        .On(CompletePrestigeAchievement?.OnClick, CompleteFirstPrestigeAchievement)
-        .On(DoublePointsButton?.OnClick, AddBoostTime);
-
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        BindRewardCards(true);
-    }
-
-    protected override void OnDisable()
-    {
-        BindRewardCards(false);
+        listeners
+            .On(CloseButton?.OnClick, Close)
+            .On(GrantVideoGameButton?.OnClick, SetPrestiged)
+            .On(GrantBaseballCardsButton?.OnClick, SetPrestiged)
+            .On(MoreGiftsButton?.OnClick, MoreGifts)
+            .On(ResetMoneyButton?.OnClick, ResetMoney)
+            .On(BillionaireButton?.OnClick, Billionaire)
+            .On(OpenPrestigeButton?.OnClick, OpenPrestige)
+            .On(SaveToDiskButton?.OnClick, SaveToDisk)
+            .On(UnlockAllItemsButton?.OnClick, UnlockAllItems)
+            .On(CompletePrestigeAchievement?.OnClick, CompleteFirstPrestigeAchievement)
+            .On(DoublePointsButton?.OnClick, AddBoostTime);
+        ListenToRewardCards(listeners);
     }
 
     /// <summary>Letters typed into a text field are the player's text, not shortcuts.</summary>

@@ -13,7 +13,7 @@ namespace Upmerge.Game.Ui;
 /// figures are written when the screen opens; the chart's segments are the game's own panels, so it
 /// is drawn as crisply as the rest at any window size.
 /// </summary>
-public sealed class StatisticsScreen : Component
+public sealed class StatisticsScreen : PopUpScreen
 {
     public const string UI_ELEMENT_NAME = "Statistics";
 
@@ -47,21 +47,6 @@ public sealed class StatisticsScreen : Component
         "STATS_GIFTS", "STATS_GIFTS_OPENED", "STATS_RUNS", "STATS_DISCOVERED", "STATS_TOP_MERGES", "STATS_THROWS",
         "STATS_RUN_LENGTH", "STATS_RUN_EARNED",
     ];
-
-    public void Show(bool show)
-    {
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
-        if (show)
-        {
-            LowerExtrasMenu.SharedInstance?.CloseExtrasScreen();
-            Refresh();
-            screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-        else
-        {
-            screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-    }
 
     /// <summary>Writes every figure and lays out the chart.</summary>
     public void Refresh()
@@ -128,12 +113,22 @@ public sealed class StatisticsScreen : Component
 
     private static string Money(float v) => TotalMoneyHandler.ChangeTotalAmountToAmountPlusLetter(v);
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake() => SharedInstance = this;
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
-        .On(OpenButton?.OnClick, Open)
-        .On(CloseButton?.OnClick, Close)
-        .On(Element?.BackPressed, Close);
+    /// <summary>Opening: the extras menu closes and every figure is written.</summary>
+    protected override void PopIn()
+    {
+        LowerExtrasMenu.SharedInstance?.CloseExtrasScreen();
+        Refresh();
+        base.PopIn();
+    }
+
+    protected override void ListenToWidgets(Listeners listeners) => listeners
+        .On(OpenButton?.OnClick, Show)
+        .On(CloseButton?.OnClick, Hide)
+        .On(Element?.BackPressed, Hide);
 
     protected override void OnDestroy()
     {
@@ -142,8 +137,4 @@ public sealed class StatisticsScreen : Component
             SharedInstance = null;
         }
     }
-
-    private void Open() => Show(true);
-
-    private void Close() => Show(false);
 }

@@ -13,10 +13,17 @@ public static class SaveCipher
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    // The cipher of the last passphrase, kept per thread: making one (the digest, the key schedule)
+    // costs as much as enciphering a save, and the game saves every minute with the same passphrase.
+    [ThreadStatic]
+    private static TripleDES? _cipher;
+
+    [ThreadStatic]
+    private static string? _cipherPassphrase;
+
     public static string Encrypt(string text, string passphrase)
     {
-        using TripleDES cipher = Create(passphrase);
-        return Convert.ToBase64String(cipher.EncryptEcb(StrictUtf8.GetBytes(text), PaddingMode.PKCS7));
+        return Convert.ToBase64String(CipherFor(passphrase).EncryptEcb(StrictUtf8.GetBytes(text), PaddingMode.PKCS7));
     }
 
     /// <summary>
@@ -27,8 +34,18 @@ public static class SaveCipher
     public static string Decrypt(string base64, string passphrase)
     {
         byte[] cipherText = Convert.FromBase64String(base64);
-        using TripleDES cipher = Create(passphrase);
-        return StrictUtf8.GetString(cipher.DecryptEcb(cipherText, PaddingMode.PKCS7));
+        return StrictUtf8.GetString(CipherFor(passphrase).DecryptEcb(cipherText, PaddingMode.PKCS7));
+    }
+
+    private static TripleDES CipherFor(string passphrase)
+    {
+        if (_cipher == null || !string.Equals(_cipherPassphrase, passphrase, StringComparison.Ordinal))
+        {
+            _cipher?.Dispose();
+            _cipher = Create(passphrase);
+            _cipherPassphrase = passphrase;
+        }
+        return _cipher;
     }
 
     private static TripleDES Create(string passphrase)

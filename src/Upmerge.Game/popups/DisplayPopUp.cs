@@ -16,7 +16,7 @@ namespace Upmerge.Game.Ui;
 /// picture, name and description; a copy of the picture then flies into the top bar. Discoveries
 /// that come while the pop-up is up wait their turn and are shown one after the other.
 /// </summary>
-public sealed class DisplayPopUp : Component
+public sealed class DisplayPopUp : PopUpScreen
 {
     public const int SLIDER_VALUE_INCREMENT = 1;
     public const float FLOATING_ITEM_ANIMATION_TIME = 0.75f;
@@ -51,8 +51,6 @@ public sealed class DisplayPopUp : Component
     /// <summary>Set and cleared by the tutorial while its last step runs.</summary>
     public bool InFinalStep { get; set; }
 
-    public bool IsShown { get; private set; }
-
     public bool IsFlying => _isFlying;
 
     /// <summary>The item shown last.</summary>
@@ -82,40 +80,7 @@ public sealed class DisplayPopUp : Component
         Present(item, prestige: true);
     }
 
-    public void ClosePopUp()
-    {
-        if (!IsShown || PopUpCanvas is { IsAnimating: true })
-        {
-            return;
-        }
-        IsShown = false;
-        if (Tutorial.IsFtueFinished)
-        {
-            TopStatusScript.SharedInstance?.Show(true, true, true);
-        }
-        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
-        screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
-        // The last of a run of discoveries is the highest item: reaching the top of the chain offers the next run.
-        if (_waiting.Count > 0 || GameManager.SharedInstance is not { } gm)
-        {
-            return;
-        }
-        ScriptableItem best = gm.GetHighestMergedScriptableItem;
-        if (best.Tier == PublicVariables.END_GAME_VALUE)
-        {
-            screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
-        }
-        // The best item's story follows its discovery; after the first merge of the first-time tutorial, its next instruction does.
-        if (best.DiscovredDialogue is { } id && Dialogue_Manager.SharedInstance?.FindDiscoveryDialogue(id) is { } dialogue)
-        {
-            Dialogue_Manager.SharedInstance.StartDialogue(dialogue);
-        }
-        if (best.Tier == ItemTier.Tier2 && Tutorial.HasFinishedFTUE == false)
-        {
-            Tutorial.SharedInstance?.StartMergeDialouge(2);
-        }
-    }
+    public void ClosePopUp() => Hide();
 
     /// <summary>Fills the card with the item and runs what reaching its tier starts.</summary>
     public void UpdatePopupDisplayVisuals(ScriptableItem item)
@@ -146,12 +111,46 @@ public sealed class DisplayPopUp : Component
             new Dictionary<string, object> { ["ItemName"] = item.Index.ToString() });
     }
 
+    protected override UiElement? Screen => PopUpCanvas;
+
     protected override void Awake() => SharedInstance = this;
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+    protected override void ListenToWidgets(Listeners listeners) => listeners
         .On(CloseButton?.OnClick, ClosePopUp)
         .On(PopUpCanvas?.BackPressed, ClosePopUp)
         .On(PopUpCanvas?.VisibilityChanged, OnVisibilityChanged);
+
+    /// <summary>
+    /// Closing: the bars come back, the card fades out and, after the last of a run of discoveries
+    /// (the highest item), what reaching it starts: the next run's offer at the top of the chain,
+    /// the item's story, or the first-time tutorial's next instruction after its first merge.
+    /// </summary>
+    protected override void PopOut()
+    {
+        if (Tutorial.IsFtueFinished)
+        {
+            TopStatusScript.SharedInstance?.Show(true, true, true);
+        }
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
+        base.PopOut();
+        if (_waiting.Count > 0 || GameManager.SharedInstance is not { } gm)
+        {
+            return;
+        }
+        ScriptableItem best = gm.GetHighestMergedScriptableItem;
+        if (best.Tier == PublicVariables.END_GAME_VALUE)
+        {
+            Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.PRESTIGE_FEEDBACK_UI_ELEMENT_NAME);
+        }
+        if (best.DiscovredDialogue is { } id && Dialogue_Manager.SharedInstance?.FindDiscoveryDialogue(id) is { } dialogue)
+        {
+            Dialogue_Manager.SharedInstance.StartDialogue(dialogue);
+        }
+        if (best.Tier == ItemTier.Tier2 && Tutorial.HasFinishedFTUE == false)
+        {
+            Tutorial.SharedInstance?.StartMergeDialouge(2);
+        }
+    }
 
     /// <summary>The flight of the copy into the top bar, only while the pop-up is shown.</summary>
     protected override void LateUpdate()
@@ -204,8 +203,7 @@ public sealed class DisplayPopUp : Component
     private void Display(ScriptableItem item, bool prestige)
     {
         UpdatePopupDisplayVisuals(item);
-        IsShown = true;
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.NEW_ITEM_DISCO_UI_ELEMENT_NAME);
+        Show();
         if (prestige || Tutorial.IsFtueFinished)
         {
             StartFlight();
@@ -247,12 +245,7 @@ public sealed class DisplayPopUp : Component
     /// <summary>When the pop-up has gone (closed, or hidden by another screen), the next waiting discovery shows.</summary>
     private void OnVisibilityChanged(bool visible)
     {
-        if (visible)
-        {
-            return;
-        }
-        IsShown = false;
-        if (_waiting.Count > 0)
+        if (!visible && _waiting.Count > 0)
         {
             (ScriptableItem item, bool prestige) = _waiting.Dequeue();
             Display(item, prestige);

@@ -16,7 +16,7 @@ namespace Upmerge.Game.Ui;
 /// or at once with its own "Carry on" button; an upgraded gift; an item received for watching an
 /// advertisement. The last two wait for the close button.
 /// </summary>
-public sealed class FeedBackManager : Component
+public sealed class FeedBackManager : PopUpScreen
 {
     public const float DEFAULT_LEVEL_UP_TIME = 3f;
     public const float MOTION_TIME = 10f;
@@ -159,10 +159,12 @@ public sealed class FeedBackManager : Component
     public void CloseScreen()
     {
         EndLevelUp();
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);
+        Hide();
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
         LowerStatusScript.IsWatchingAd = false;
     }
+
+    protected override UiElement? Screen => Element;
 
     protected override void Awake()
     {
@@ -174,7 +176,7 @@ public sealed class FeedBackManager : Component
         _levelUpWait = new WaitForSeconds(TimeForLevelUpScreenToBeActive);
     }
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+    protected override void ListenToWidgets(Listeners listeners) => listeners
         .On(CloseButton?.OnClick, CloseScreen)
         .On(CarryOnButton?.OnClick, CloseScreen)
         .On(Element?.BackPressed, CloseScreen);
@@ -245,8 +247,6 @@ public sealed class FeedBackManager : Component
         NextRewardText.Content = content;
     }
 
-    private void Show() => Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME);
-
     private void ShowOnly(GameObject? content)
     {
         GiftContainerFeedBackContainer?.SetActive(ReferenceEquals(content, GiftContainerFeedBackContainer));
@@ -257,7 +257,7 @@ public sealed class FeedBackManager : Component
     private IEnumerator HideLevelUp()
     {
         yield return _levelUpWait;
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.FEEDBACK_UI_ELEMENT_NAME, animated: false);
+        HideAtOnce();
         _hideRoutine = null;
         EndLevelUp();
     }

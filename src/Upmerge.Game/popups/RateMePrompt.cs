@@ -10,7 +10,7 @@ namespace Upmerge.Game.Ui;
 /// The rate-me card: a short ask with "Rate it", which opens the game's rating page in the browser,
 /// and "Later" / "No, thanks", which close it. The extras menu shows it whenever it is asked.
 /// </summary>
-public sealed class RateMePrompt : Component
+public sealed class RateMePrompt : PopUpScreen
 {
     public const string UI_ELEMENT_NAME = "Rate Me";
 
@@ -22,11 +22,13 @@ public sealed class RateMePrompt : Component
 
     public Button? RejectButton { get; set; }
 
+    /// <summary>The card's pop-up element.</summary>
+    public UiElement? Element { get; set; }
+
     /// <summary>The rating page's address, from the settings.</summary>
     public string RateUrl { get; set; } = GameSettings.DefaultRateUrl;
 
-    public void Show() =>
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
+    protected override UiElement? Screen => Element;
 
     /// <summary>Opens the rating page and closes the card.</summary>
     public void Rate()
@@ -36,12 +38,11 @@ public sealed class RateMePrompt : Component
         Close();
     }
 
-    public void Close() =>
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
+    public void Close() => Hide();
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+    protected override void ListenToWidgets(Listeners listeners) => listeners
         .On(RateButton?.OnClick, Rate)
         .On(PostponeButton?.OnClick, Close)
         .On(RejectButton?.OnClick, Close);

@@ -14,7 +14,7 @@ namespace Upmerge.Game.Ui;
 /// The welcome-back screen: the coins earned while away, a shine drifting across the card, and a
 /// button that doubles the coins for a rewarded advertisement when one is ready.
 /// </summary>
-public sealed class ReturningPopUp : Component
+public sealed class ReturningPopUp : PopUpScreen
 {
     public const string COINS_WHILE_AWAY_KEY = "COINS_WHILE_AWAY";
 
@@ -48,8 +48,6 @@ public sealed class ReturningPopUp : Component
     /// <summary>The screen's element, whose back key closes it as the close button does.</summary>
     public UiElement? Element { get; set; }
 
-    public bool IsShown { get; set; }
-
     /// <summary>The money bag; collecting sends coins from it to the coin total.</summary>
     public RectTransform? MoneyBag { get; set; }
 
@@ -62,7 +60,6 @@ public sealed class ReturningPopUp : Component
         RefreshDoubleButtonStatus();
         MyAnim?.Play(BagPopState);
         AudioManager.Instance?.PlaySFX(SoundNames.ShiwshDowelRod);
-        IsShown = true;
     }
 
     /// <summary>Writes how long the player was away and, past the cap, that earnings stopped there.</summary>
@@ -88,8 +85,7 @@ public sealed class ReturningPopUp : Component
 
     public void CloseReturningScreen()
     {
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.WELCOME_BACK_UI_ELEMENT_NAME);
-        IsShown = false;
+        Hide();
         AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
         StopAllRoutines();
         if (MoneyBag != null)
@@ -115,6 +111,8 @@ public sealed class ReturningPopUp : Component
         RefreshDoubleButtonStatus();
     }
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake()
     {
         SharedInstance = this;
@@ -124,7 +122,7 @@ public sealed class ReturningPopUp : Component
         }
     }
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
+    protected override void ListenToWidgets(Listeners listeners) => listeners
         .On(CloseScreen?.OnClick, CloseReturningScreen)
         .On(DoubleItButton?.OnClick, DoubleIncomes)
         .On(Element?.BackPressed, CloseReturningScreen);

@@ -213,21 +213,12 @@ public sealed partial class PrestigeManager : Component, IRunPath
         }
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        PrestigeButton?.OnClick.AddListener(StartNewGame);
+        listeners.On(PrestigeButton?.OnClick, StartNewGame);
         for (int i = 0; i < ClosePromptButtons.Length; i++)
         {
-            ClosePromptButtons[i].OnClick.AddListener(ClosePrestigeScreen);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        PrestigeButton?.OnClick.RemoveListener(StartNewGame);
-        for (int i = 0; i < ClosePromptButtons.Length; i++)
-        {
-            ClosePromptButtons[i].OnClick.RemoveListener(ClosePrestigeScreen);
+            listeners.On(ClosePromptButtons[i].OnClick, ClosePrestigeScreen);
         }
     }
 

@@ -16,7 +16,7 @@ namespace Upmerge.Game.Prestige;
 /// The won reward: its picture and text, a button that takes it and starts the new run, and a
 /// respin button: one more spin of the same cards, paid for by a rewarded advertisement watched to its end.
 /// </summary>
-public sealed class RewardPopUp : Component
+public sealed class RewardPopUp : PopUpScreen
 {
     public const float WAIT_FOR_REWARD_POPUP_TRANISITION_DURATION = 0.5f;
     public const string RETURN_TO_IDLE_TRIGGER_NAME = "ReturnToIdleState";
@@ -38,6 +38,9 @@ public sealed class RewardPopUp : Component
     public Text? RewardTypeText { get; set; }
 
     public Animator? RewardAC { get; set; }
+
+    /// <summary>The pop-up's element.</summary>
+    public UiElement? Element { get; set; }
 
     /// <summary>Shows the last spin's reward; without a result the pop-up keeps what it showed.</summary>
     public void UpdateReward()
@@ -101,7 +104,7 @@ public sealed class RewardPopUp : Component
     public void Respin()
     {
         AnalyticsManager.Instance?.SendCustomEvent(AD_WATCHED_TO_RESPIN_EVENT);
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        Hide();
         if (IsActiveAndEnabled)
         {
             StartRoutine(EnableSpinAfterTransition());
@@ -119,28 +122,20 @@ public sealed class RewardPopUp : Component
         SpinTheWheelManager.SharedInstance?.ResetWheel();
         GameManager.SharedInstance?.ResetGame();
         RewardAC?.SetTrigger(RETURN_TO_IDLE_TRIGGER_NAME);
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
-        screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
-        screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
+        Hide();
+        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SPIN_THE_WHEEL_UI_ELEMENT_NAME);
     }
+
+    protected override UiElement? Screen => Element;
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
+    protected override void ListenToWidgets(Listeners listeners)
     {
-        RespinButton?.OnClick.AddListener(RespinWithAd);
+        listeners.On(RespinButton?.OnClick, RespinWithAd);
         for (int i = 0; i < _interactionButtons.Length; i++)
         {
-            _interactionButtons[i].OnClick.AddListener(CloseRewardScreen);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        RespinButton?.OnClick.RemoveListener(RespinWithAd);
-        for (int i = 0; i < _interactionButtons.Length; i++)
-        {
-            _interactionButtons[i].OnClick.RemoveListener(CloseRewardScreen);
+            listeners.On(_interactionButtons[i].OnClick, CloseRewardScreen);
         }
     }
 

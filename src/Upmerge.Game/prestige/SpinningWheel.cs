@@ -164,13 +164,9 @@ public sealed class SpinningWheel : Component
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void OnEnable()
-    {
-        SpinButton?.OnClick.AddListener(SpinWheel);
-        HighlightWheel(false);
-    }
+    protected override void ListenWhileEnabled(Listeners listeners) => listeners.On(SpinButton?.OnClick, SpinWheel);
 
-    protected override void OnDisable() => SpinButton?.OnClick.RemoveListener(SpinWheel);
+    protected override void OnEnable() => HighlightWheel(false);
 
     protected override void OnDestroy()
     {
@@ -222,7 +218,7 @@ public sealed class SpinningWheel : Component
         AudioManager.Instance?.PlaySFX(SoundNames.winning);
         RewardPopUp.SharedInstance?.ShowSpotlights();
         RewardPopUp.SharedInstance?.RefreshRespinInteractivity();
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.REWARD_POP_UP_UI_ELEMENT_NAME);
+        RewardPopUp.SharedInstance?.Show();
         if (GameManager.SharedInstance is { } gm)
         {
             gm.LifeTimePrestigeCount += 1;

@@ -157,6 +157,7 @@ public static class WheelBuilder
         // The reward is taken with the button; the back key does not skip past it.
         element.ClosesOnBack = false;
         RewardPopUp popUp = layer.GameObject.AddComponent<RewardPopUp>();
+        popUp.Element = element;
 
         GameObject spotlights = Widgets.Node(scene, "SpotLights", card.Transform, (PopupBuilder.CardWidth - 280f) / 2f, 90f, 280f, 280f);
         Widgets.Panel(spotlights, new Color(1f, 0.95f, 0.6f, 0.5f), 140f, new Color(1f, 0.85f, 0.4f, 0.15f));

@@ -22,6 +22,7 @@ public sealed class ScriptRunner
     private readonly GameSession _session;
     private readonly ManualClock _clock;
     private readonly LogTail _log;
+    private readonly WidgetLocator _widgets = new();
 
     public ScriptRunner(GameSession session, ManualClock clock, LogTail log)
     {
@@ -211,7 +212,7 @@ public sealed class ScriptRunner
 
     private static string Target(string word) => int.TryParse(word, out int n) ? "tile " + n : word;
 
-    private Vector2 Centre(string target) => WidgetLocator.Centre(WidgetLocator.Find(Scene, Target(target)));
+    private Vector2 Centre(string target) => WidgetLocator.Centre(_widgets.Find(Scene, Target(target)));
 
     /// <summary>Moves the pointer to the point in eight steps, a frame each, as a finger would.</summary>
     private void MoveTo(Vector2 to)
@@ -230,8 +231,8 @@ public sealed class ScriptRunner
     /// </summary>
     private void Drag(string from, string to)
     {
-        GameObject target = WidgetLocator.Find(Scene, to);
-        Vector2 a = WidgetLocator.Centre(WidgetLocator.Find(Scene, from));
+        GameObject target = _widgets.Find(Scene, to);
+        Vector2 a = WidgetLocator.Centre(_widgets.Find(Scene, from));
         Vector2 b = WidgetLocator.Centre(target);
         Scene.Input.PointerMove(a);
         Scene.Input.PointerDown(a);
@@ -247,7 +248,7 @@ public sealed class ScriptRunner
 
     private void Tap(string target, double holdSeconds)
     {
-        GameObject go = WidgetLocator.Find(Scene, target);
+        GameObject go = _widgets.Find(Scene, target);
         if (!go.ActiveInHierarchy)
         {
             throw new ArgumentException(target + " is not shown");

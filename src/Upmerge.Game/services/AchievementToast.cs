@@ -20,9 +20,6 @@ public sealed class AchievementToast : Component
     public const float HiddenTop = -150f;
 
     private readonly Queue<(string Heading, string Title, bool Unlock)> _waiting = new();
-    private Action<string>? _onUnlocked;
-    private Action<string>? _onSignedIn;
-    private LocalGamesService? _service;
     private float _elapsed;
     private bool _isShowing;
 
@@ -57,23 +54,17 @@ public sealed class AchievementToast : Component
     public void EnqueueSignIn(string realName) =>
         _waiting.Enqueue((Translate("GAMES_SIGNED_IN"), PlayerDisplayName.Shown(realName, Translate(PlayerDisplayName.FallbackKey)), false));
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
-        if (_service != null)
+        if (Scene.Services.TryGet<IGamesService>() is not LocalGamesService service)
         {
-            _service.AchievementUnlocked += _onUnlocked ??= EnqueueUnlock;
-            _service.SignedIn += _onSignedIn ??= EnqueueSignIn;
+            return;
         }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_service != null)
-        {
-            _service.AchievementUnlocked -= _onUnlocked;
-            _service.SignedIn -= _onSignedIn;
-        }
+        Action<string> unlocked = EnqueueUnlock;
+        Action<string> signedIn = EnqueueSignIn;
+        listeners
+            .Pair(() => service.AchievementUnlocked += unlocked, () => service.AchievementUnlocked -= unlocked)
+            .Pair(() => service.SignedIn += signedIn, () => service.SignedIn -= signedIn);
     }
 
     protected override void LateUpdate()

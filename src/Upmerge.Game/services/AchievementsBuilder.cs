@@ -20,8 +20,9 @@ public static class AchievementsBuilder
     /// <summary>Builds both into the pop-up layer; the screen's manager lives on the layer, so it is awake while the card is hidden.</summary>
     public static void Build(Scene scene, RectTransform layer)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, LocalAchievementsScreen.UI_ELEMENT_NAME, "ACHIEVEMENTS_TITLE", CardHeight, out _);
+        GameObject card = PopupBuilder.Card(scene, layer, LocalAchievementsScreen.UI_ELEMENT_NAME, "ACHIEVEMENTS_TITLE", CardHeight, out UiElement element);
         LocalAchievementsScreen screen = layer.GameObject.AddComponent<LocalAchievementsScreen>();
+        screen.Element = element;
         screen.TitleText = card.Transform.GetChild(0).GameObject.GetComponent<Text>();
         screen.PlayerText = Widgets.Label(Widgets.Node(scene, "Player", card.Transform, 40f, 92f, 300f, 44f), string.Empty, 24f, Palette.TextDark.WithAlpha(0.75f), TextAnchor.MiddleLeft);
         screen.CountText = Widgets.Label(Widgets.Node(scene, "Count", card.Transform, 340f, 92f, 240f, 44f), string.Empty, 24f, Palette.Badge, TextAnchor.MiddleRight);

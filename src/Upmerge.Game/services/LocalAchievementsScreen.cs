@@ -13,7 +13,7 @@ namespace Upmerge.Game.Services;
 /// achievement (title, description, the percentage the service accepted and its bar), the signed-in
 /// player and how many are unlocked. It opens when the game asks the service for it.
 /// </summary>
-public sealed class LocalAchievementsScreen : Component
+public sealed class LocalAchievementsScreen : PopUpScreen
 {
     public const string UI_ELEMENT_NAME = "Achievements";
 
@@ -21,9 +21,10 @@ public sealed class LocalAchievementsScreen : Component
     public static readonly Color RowBackground = Color.FromBytes(0xFF, 0xF4, 0xE2);
     public static readonly Color RowBackgroundDone = Color.FromBytes(0xFF, 0xE9, 0xA8);
 
-    private Action? _onRequested;
-    private Action? _onClose;
     private LocalGamesService? _service;
+
+    /// <summary>The card's pop-up element.</summary>
+    public UiElement? Element { get; set; }
 
     public Text? TitleText { get; set; }
 
@@ -43,17 +44,6 @@ public sealed class LocalAchievementsScreen : Component
 
     /// <summary>Distance between the tops of two cards.</summary>
     public float RowStep { get; set; } = 164f;
-
-    /// <summary>Fills the list from the defined achievements and the service's accepted percentages, scrolled to the top, and shows it.</summary>
-    public void Open()
-    {
-        Refresh();
-        if (Scroll != null)
-        {
-            Scroll.VerticalNormalizedPosition = 1f;
-        }
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-    }
 
     public void Refresh()
     {
@@ -93,29 +83,30 @@ public sealed class LocalAchievementsScreen : Component
         SetText(CountText, string.Format(CultureInfo.InvariantCulture, Translate(text, "ACHIEVEMENTS_COUNT"), unlocked, shown));
     }
 
-    protected override void OnEnable()
+    protected override UiElement? Screen => Element;
+
+    protected override void Awake() => _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
+
+    /// <summary>Opening: the list is filled from the defined achievements and the service's accepted percentages, scrolled to the top.</summary>
+    protected override void PopIn()
     {
-        _service = Scene.Services.TryGet<IGamesService>() as LocalGamesService;
-        if (_service != null)
+        Refresh();
+        if (Scroll != null)
         {
-            _service.AchievementsUIRequested += _onRequested ??= Open;
+            Scroll.VerticalNormalizedPosition = 1f;
         }
-        CloseButton?.OnClick.AddListener(_onClose ??= Close);
+        base.PopIn();
     }
 
-    protected override void OnDisable()
+    protected override void ListenToWidgets(Listeners listeners)
     {
-        if (_service != null && _onRequested != null)
+        listeners.On(CloseButton?.OnClick, Hide);
+        if (_service is { } service)
         {
-            _service.AchievementsUIRequested -= _onRequested;
-        }
-        if (_onClose != null)
-        {
-            CloseButton?.OnClick.RemoveListener(_onClose);
+            Action requested = Show;
+            listeners.Pair(() => service.AchievementsUIRequested += requested, () => service.AchievementsUIRequested -= requested);
         }
     }
-
-    private void Close() => Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
 
     private static string Translate(ILocalization? text, string key) => text?.Translate(key) ?? key;
 

@@ -12,7 +12,7 @@ namespace Upmerge.Game.Ui;
 /// and highest item, and a button that loads it once confirmed (a first tap asks, a second loads;
 /// the current game becomes a backup first). A damaged backup is listed as such and cannot be loaded.
 /// </summary>
-public sealed class BackupsScreen : Component
+public sealed class BackupsScreen : PopUpScreen
 {
     public const string UI_ELEMENT_NAME = "Backups";
 
@@ -36,20 +36,6 @@ public sealed class BackupsScreen : Component
     public string Passphrase { get; set; } = SaveSettings.DefaultEncryptHash;
 
     public IReadOnlyList<SaveBackup> ShownBackups => _shownBackups;
-
-    public void Show(bool show)
-    {
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
-        if (show)
-        {
-            Refresh();
-            screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-        else
-        {
-            screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-    }
 
     /// <summary>Reads the backups again and fills the rows.</summary>
     public void Refresh()
@@ -134,12 +120,20 @@ public sealed class BackupsScreen : Component
         return best == null ? "—" : Scene.Services.TryGet<ILocalization>()?.Translate(best.NAME_KEY) ?? best.NAME_KEY;
     }
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake() => SharedInstance = this;
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
-        .On(OpenButton?.OnClick, Open)
-        .On(CloseButton?.OnClick, Close)
-        .On(Element?.BackPressed, Close);
+    protected override void PopIn()
+    {
+        Refresh();
+        base.PopIn();
+    }
+
+    protected override void ListenToWidgets(Listeners listeners) => listeners
+        .On(OpenButton?.OnClick, Show)
+        .On(CloseButton?.OnClick, Hide)
+        .On(Element?.BackPressed, Hide);
 
     protected override void OnDestroy()
     {
@@ -148,8 +142,4 @@ public sealed class BackupsScreen : Component
             SharedInstance = null;
         }
     }
-
-    private void Open() => Show(true);
-
-    private void Close() => Show(false);
 }

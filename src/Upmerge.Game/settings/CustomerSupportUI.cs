@@ -149,23 +149,14 @@ public sealed class CustomerSupportUI : HRXSingleton<CustomerSupportUI>
         BusyIndicator?.SetActive(false);
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
-        SubmitButton?.OnClick.AddListener(OnSubmitClicked);
-        SupportElement?.BackPressed.AddListener(Close);
+        listeners
+            .On(SubmitButton?.OnClick, OnSubmitClicked)
+            .On(SupportElement?.BackPressed, Close);
         for (int i = 0; i < QuitButtons.Length; i++)
         {
-            QuitButtons[i].OnClick.AddListener(Close);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        SubmitButton?.OnClick.RemoveListener(OnSubmitClicked);
-        SupportElement?.BackPressed.RemoveListener(Close);
-        for (int i = 0; i < QuitButtons.Length; i++)
-        {
-            QuitButtons[i].OnClick.RemoveListener(Close);
+            listeners.On(QuitButtons[i].OnClick, Close);
         }
     }
 

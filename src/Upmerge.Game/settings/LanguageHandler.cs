@@ -142,19 +142,11 @@ public sealed class LanguageHandler : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
         for (int i = 0; i < LanguageCount; i++)
         {
-            _toggles[i]?.OnValueChanged.AddListener(_handlers[i]);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < LanguageCount; i++)
-        {
-            _toggles[i]?.OnValueChanged.RemoveListener(_handlers[i]);
+            listeners.On(_toggles[i]?.OnValueChanged, _handlers[i]);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Upmerge.Game.Ui;
 /// on the window). An import is checked completely first; a bad one says why and changes nothing; a
 /// good one keeps the current save as a backup and loads the imported game at once.
 /// </summary>
-public sealed class SaveToolsScreen : Component
+public sealed class SaveToolsScreen : PopUpScreen
 {
     public const string UI_ELEMENT_NAME = "YourSave";
     public const string IMPORTED_LOG = "Imported a save; the game before it is kept as a backup.";
@@ -39,20 +39,6 @@ public sealed class SaveToolsScreen : Component
 
     /// <summary>The passphrase of the save's cipher, from the settings.</summary>
     public string Passphrase { get; set; } = SaveSettings.DefaultEncryptHash;
-
-    public void Show(bool show)
-    {
-        IScreenManager? screens = Scene.Services.TryGet<IScreenManager>();
-        if (show)
-        {
-            Status?.SetTerm("SAVE_STATUS_READY");
-            screens?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-        else
-        {
-            screens?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, UI_ELEMENT_NAME);
-        }
-    }
 
     /// <summary>Saves now, then copies the export text to the clipboard and writes its file.</summary>
     public void Export()
@@ -92,7 +78,7 @@ public sealed class SaveToolsScreen : Component
     /// <summary>A file dropped on the window: the card opens and the file is imported as pasted text would be.</summary>
     public void ImportFile(string path)
     {
-        Show(true);
+        Show();
         string text;
         try
         {
@@ -145,12 +131,20 @@ public sealed class SaveToolsScreen : Component
     private SaveTransfer Transfer() =>
         new(Scene.Services.Get<IAppInfo>().PersistentDataPath, Passphrase);
 
+    protected override UiElement? Screen => Element;
+
     protected override void Awake() => SharedInstance = this;
 
-    protected override void ListenWhileEnabled(Listeners listeners) => listeners
-        .On(OpenButton?.OnClick, Open)
-        .On(CloseButton?.OnClick, Close)
-        .On(Element?.BackPressed, Close)
+    protected override void PopIn()
+    {
+        Status?.SetTerm("SAVE_STATUS_READY");
+        base.PopIn();
+    }
+
+    protected override void ListenToWidgets(Listeners listeners) => listeners
+        .On(OpenButton?.OnClick, Show)
+        .On(CloseButton?.OnClick, Hide)
+        .On(Element?.BackPressed, Hide)
         .On(ExportButton?.OnClick, Export)
         .On(PasteButton?.OnClick, Paste)
         .On(ImportButton?.OnClick, ImportFromField);
@@ -162,8 +156,4 @@ public sealed class SaveToolsScreen : Component
             SharedInstance = null;
         }
     }
-
-    private void Open() => Show(true);
-
-    private void Close() => Show(false);
 }

@@ -135,9 +135,10 @@ public static class SettingsBuilder
 
     private static void BuildRateMe(Scene scene, RectTransform layer, GameSettings settings)
     {
-        GameObject card = PopupBuilder.Card(scene, layer, RateMePrompt.UI_ELEMENT_NAME, string.Empty, RateHeight, out _);
+        GameObject card = PopupBuilder.Card(scene, layer, RateMePrompt.UI_ELEMENT_NAME, string.Empty, RateHeight, out UiElement element);
         Title(card, PublicVariables.RATE_ME_TITLE);
         RateMePrompt prompt = layer.GameObject.AddComponent<RateMePrompt>();
+        prompt.Element = element;
         prompt.RateUrl = settings.RateUrl;
         PopupBuilder.Picture(scene, card, 110f, 120f).Sprite = new Sprite("twemoji/glowing_star");
         Widgets.Term(Widgets.Node(scene, "Comment", card.Transform, 40f, 262f, Inner, 120f), PublicVariables.RATE_ME_COMMENT, 28f, Palette.TextDark);

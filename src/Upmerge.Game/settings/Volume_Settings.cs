@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using System.Text;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Scene;
-using Upmerge.Engine.Timing;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 using Upmerge.Game.Debugging;
@@ -16,17 +14,13 @@ namespace Upmerge.Game.Ui;
 /// and contact-us buttons, the game's links and the version. Opened from the extras menu; a close
 /// button or the back key closes it and brings the board's bars back.
 /// </summary>
-public sealed class Volume_Settings : Component
+public sealed class Volume_Settings : PopUpScreen
 {
     public const string SHARE_SUBJECT_KEY = "SHARE_SUBJECT_KEY";
     public const string SHARE_TITLE_KEY = "SHARE_TITLE_KEY";
     public const string SHARE_MESSAGE_ANDROID_KEY = "SHARE_MESSAGE_ANDROID_KEY";
     public const string SHARE_MESSAGE_IOS_KEY = "SHARE_MESSAGE_IOS_KEY";
 
-    private static readonly WaitForSeconds CloseWait = new(PublicVariables.UI_ANIMATION_TIME);
-
-    private Routine? _closing;
-    private bool _isShown;
     private bool _hasBeenShown;
 
     public static Volume_Settings? SharedInstance { get; private set; }
@@ -57,23 +51,16 @@ public sealed class Volume_Settings : Component
     /// <summary>The page the share button opens; the share texts go in its query.</summary>
     public string ShareUrl { get; set; } = GameSettings.DefaultShareUrl;
 
-    public bool IsShown => _isShown;
-
     /// <summary>Opens (true) or closes (false) the screen; a request for the state it is in is ignored.</summary>
     public void Show(bool state)
     {
-        if (state == _isShown)
-        {
-            return;
-        }
-        _isShown = state;
         if (state)
         {
-            Open();
+            Show();
         }
         else
         {
-            Close();
+            Hide();
         }
     }
 
@@ -90,6 +77,8 @@ public sealed class Volume_Settings : Component
         address.Append("&text=").Append(Uri.EscapeDataString(text?.Translate(SHARE_MESSAGE_ANDROID_KEY) ?? string.Empty));
         return address.ToString();
     }
+
+    protected override UiElement? Screen => SettingsElement;
 
     protected override void Awake()
     {
@@ -110,7 +99,7 @@ public sealed class Volume_Settings : Component
         }
     }
 
-    protected override void ListenWhileEnabled(Listeners listeners)
+    protected override void ListenToWidgets(Listeners listeners)
     {
         listeners
             .On(MusicToggle?.OnValueChanged, OnMusicToggle)
@@ -134,13 +123,9 @@ public sealed class Volume_Settings : Component
         }
     }
 
-    private void Open()
+    /// <summary>Opening: the screen takes the pointer and its switches show what is in force.</summary>
+    protected override void PopIn()
     {
-        if (_closing != null)
-        {
-            StopRoutine(_closing);
-            _closing = null;
-        }
         if (RayCaster != null)
         {
             RayCaster.BlocksRaycasts = true;
@@ -167,31 +152,25 @@ public sealed class Volume_Settings : Component
             string version = Scene.Services.TryGet<IAppInfo>()?.Version ?? string.Empty;
             VersionText.Content = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", version, GameConstants.ENVIRONMENT.ToString()[0]);
         }
-        Scene.Services.TryGet<IScreenManager>()?.Show(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SETTINGS_SCREEN_UI_ELEMENT_NAME);
+        base.PopIn();
     }
 
-    private void Close()
+    /// <summary>Closing: the pointer passes through at once, and the board and its bars come back.</summary>
+    protected override void PopOut()
     {
         if (RayCaster != null)
         {
             RayCaster.BlocksRaycasts = false;
         }
-        _closing = StartRoutine(Closing());
-        GameManager.SharedInstance?.ForceLeaves();
-        LowerStatusScript.SharedInstance?.Show(true, false, false, false);
-        TopStatusScript.SharedInstance?.Show(true, true, true);
-        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
-    }
-
-    private IEnumerator Closing()
-    {
         if (GameManager.SharedInstance?.GamePlayeAnimator is { } gamePlay && gamePlay.HasState(PublicVariables.SHOW_GAMEPLAY_ANIMATION_CLIP_NAME))
         {
             gamePlay.Play(PublicVariables.SHOW_GAMEPLAY_ANIMATION_CLIP_NAME);
         }
-        Scene.Services.TryGet<IScreenManager>()?.Hide(PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME, PublicVariables.SETTINGS_SCREEN_UI_ELEMENT_NAME);
-        yield return CloseWait;
-        _closing = null;
+        base.PopOut();
+        GameManager.SharedInstance?.ForceLeaves();
+        LowerStatusScript.SharedInstance?.Show(true, false, false, false);
+        TopStatusScript.SharedInstance?.Show(true, true, true);
+        AudioManager.Instance?.PlaySFX(SoundNames.CableThinSingleWhooshWhip);
     }
 
     private void OnMusicToggle(bool state)

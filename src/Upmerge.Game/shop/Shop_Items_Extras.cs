@@ -353,24 +353,16 @@ public sealed partial class Shop_Items_Extras : Component
         ShopPrices.InitShopData();
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
         for (int i = 0; i < CloseShopButtons.Length; i++)
         {
-            CloseShopButtons[i].OnClick.AddListener(CloseShop);
+            listeners.On(CloseShopButtons[i].OnClick, CloseShop);
         }
-        ShopElement?.BackPressed.AddListener(OnBackKey);
-        TotalMoneyHandler.NotationChanged += RewriteCoins;
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < CloseShopButtons.Length; i++)
-        {
-            CloseShopButtons[i].OnClick.RemoveListener(CloseShop);
-        }
-        ShopElement?.BackPressed.RemoveListener(OnBackKey);
-        TotalMoneyHandler.NotationChanged -= RewriteCoins;
+        Action rewrite = RewriteCoins;
+        listeners
+            .On(ShopElement?.BackPressed, OnBackKey)
+            .Pair(() => TotalMoneyHandler.NotationChanged += rewrite, () => TotalMoneyHandler.NotationChanged -= rewrite);
     }
 
     /// <summary>The shop's coin figure is written again in the next frame (the notation changed).</summary>

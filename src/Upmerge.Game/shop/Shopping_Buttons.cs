@@ -316,34 +316,30 @@ public sealed class Shopping_Buttons : Component
 
     protected override void Awake() => CacheLayout();
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
+    {
+        Action refresh = RefreshInLanguage;
+        listeners
+            .On(RowButton?.OnClick, OnRowClicked)
+            .On(AdButton?.OnClick, GetForFreeByAd)
+            .Pair(() => TotalMoneyHandler.NotationChanged += refresh, () => TotalMoneyHandler.NotationChanged -= refresh);
+        if (Scene.Services.TryGet<ILocalization>() is { } text)
+        {
+            listeners.Pair(() => text.LanguageChanged += refresh, () => text.LanguageChanged -= refresh);
+        }
+    }
+
+    /// <summary>The row's button buys a tile on the tile row, the row's item on every other.</summary>
+    private void OnRowClicked()
     {
         if (IsTileRow)
         {
-            RowButton?.OnClick.AddListener(PurchaseATile);
+            PurchaseATile();
         }
         else
         {
-            RowButton?.OnClick.AddListener(PurchaseItem);
+            PurchaseItem();
         }
-        AdButton?.OnClick.AddListener(GetForFreeByAd);
-        if (Scene.Services.TryGet<ILocalization>() is { } text)
-        {
-            text.LanguageChanged += RefreshInLanguage;
-        }
-        TotalMoneyHandler.NotationChanged += RefreshInLanguage;
-    }
-
-    protected override void OnDisable()
-    {
-        RowButton?.OnClick.RemoveListener(PurchaseATile);
-        RowButton?.OnClick.RemoveListener(PurchaseItem);
-        AdButton?.OnClick.RemoveListener(GetForFreeByAd);
-        if (Scene.Services.TryGet<ILocalization>() is { } text)
-        {
-            text.LanguageChanged -= RefreshInLanguage;
-        }
-        TotalMoneyHandler.NotationChanged -= RefreshInLanguage;
     }
 
     /// <summary>Writes the row's name, price and count again in the new language or notation.</summary>

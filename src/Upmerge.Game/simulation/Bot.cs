@@ -268,7 +268,11 @@ public sealed class Bot
         return planned;
     }
 
-    /// <summary>Taps the clicker as often as it takes to drop a box, in one frame, while a tile is free.</summary>
+    /// <summary>
+    /// Taps the clicker as often as it takes to drop a box, while a tile is free. Nothing in the turn
+    /// waits for the box, so the taps go with whatever frame comes next: the first of the wait
+    /// until the next turn, as a long frame takes input at its start as any frame does.
+    /// </summary>
     private void TapClicker()
     {
         ClickerScript? clicker = ClickerScript.sharedInstance;
@@ -281,7 +285,6 @@ public sealed class Bot
         {
             _p.QueueTap("ClickerScript.ClassicClickerButton");
         }
-        _p.Step();
     }
 
     private static string TileName(TileScript tile) => "tile " + tile.TileIndex.ToString(CultureInfo.InvariantCulture);

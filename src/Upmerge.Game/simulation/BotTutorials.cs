@@ -24,7 +24,8 @@ internal static class BotTutorials
         }
         if (Tutorial.SharedInstance?.BoxLocation is { CrateOnTile: { } crate } tile && crate.GameObject.ActiveSelf)
         {
-            p.Tap("tile " + tile.TileIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Taken by the next frame, with the other crates' taps (a crate opens only once).
+            p.QueueTap("tile " + tile.TileIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         if (lower.IsInCollectionTutorial && lower.MenuIndicatorAnimator is { GameObject.ActiveInHierarchy: true })
         {

@@ -84,7 +84,9 @@ public sealed class SimulatedPlayer
     /// </summary>
     public void Idle(double seconds)
     {
-        int frames = (int)Math.Ceiling((seconds * 30.0) - 1e-9);
+        // Game seconds come from the wall clock's whole ticks of 100 ns: a wait of whole frames may
+        // read a hair over, which must not add a frame of its own.
+        int frames = (int)Math.Ceiling((seconds * 30.0) - 1e-4);
         while (frames > 0)
         {
             int toMinute = FramesAMinute - (int)(_clock.Ticks % FramesAMinute);
@@ -208,6 +210,11 @@ public sealed class SimulatedPlayer
     /// <summary>The application leaves the foreground for the given seconds of the wall clock and comes back.</summary>
     public void Away(double seconds)
     {
+        if (_session.Scene.Input.HasQueued)
+        {
+            // Taps still waiting for a frame are taken before the player leaves.
+            Step();
+        }
         Do("pause");
         Do("clock +" + seconds.ToString("R", CultureInfo.InvariantCulture));
         Do("resume");

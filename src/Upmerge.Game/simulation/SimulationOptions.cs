@@ -14,8 +14,8 @@ public sealed record SimulationOptions
     /// <summary>The data folder to play in; none plays in a temporary folder that is removed afterwards.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Frames of 1/30 s that one idle step covers by default: ten seconds.</summary>
-    public const int DefaultLongStepFrames = 300;
+    /// <summary>Frames of 1/30 s that one idle step covers by default: thirty seconds, the greedy player's whole wait between turns.</summary>
+    public const int DefaultLongStepFrames = 900;
 
     /// <summary>Frames of 1/30 s that the frame of an action covers by default: 0.4 s, a screen's fade and a little more.</summary>
     public const int DefaultActionStepFrames = 12;

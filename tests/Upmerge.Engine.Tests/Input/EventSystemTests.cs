@@ -200,11 +200,33 @@ public sealed class EventSystemTests
         Assert.DoesNotContain("a.Click", _journal);
     }
 
+    [Fact]
+    public void A_handler_that_moves_a_graphic_away_between_two_events_at_one_point_changes_what_the_second_hits()
+    {
+        // The hover's handler moves the box away: the press that follows at the same point, in the
+        // same frame, goes to what is below now, though the hierarchy did not change.
+        Record(_host.Scene.Box("below", 0, 0, 200, 200), "below");
+        _host.Scene.Box("shy", 0, 0, 200, 200).AddComponent<MovesAwayOnEnter>();
+        _host.Step();
+
+        _host.Scene.Input.PointerDown(new(100f, 100f));
+        _host.Scene.Input.PointerUp(new(100f, 100f));
+        _host.Step();
+
+        Assert.Equal(["below.Down", "below.Enter", "below.Up", "below.Click"], _journal);
+    }
+
     private PointerRecorder Record(GameObject go, string label)
     {
         PointerRecorder recorder = go.AddComponent<PointerRecorder>();
         recorder.Label = label;
         recorder.Journal = _journal;
         return recorder;
+    }
+
+    /// <summary>Moves its object out of the pointer's way as soon as the pointer comes over it.</summary>
+    private sealed class MovesAwayOnEnter : Component, Engine.Input.IPointerEnterHandler
+    {
+        public void OnPointerEnter(Engine.Input.PointerEventData eventData) => Transform.SetRect(500f, 500f, 10f, 10f);
     }
 }

@@ -133,6 +133,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Objects_switched_on_by_a_start_start_in_that_frame_if_they_joined_later_else_in_the_next()
+    {
+        // As one pass over the components in the order they joined: the start reaches the later one
+        // in the same pass, the earlier one only in the next frame's.
+        GameObject early = Scene.CreateObject("early");
+        Add(early, "early");
+        Switcher starter = Scene.CreateObject("starter").AddComponent<Switcher>();
+        GameObject late = Scene.CreateObject("late");
+        Add(late, "late");
+        starter.Targets = [early, late];
+        early.SetActive(false);
+        late.SetActive(false);
+        Scene.Flush();
+        _journal.Clear();
+
+        _host.Step();
+        Assert.Equal(
+            ["early.Awake", "early.OnEnable", "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate"],
+            _journal);
+        _journal.Clear();
+
+        _host.Step();
+        Assert.Equal(["early.Start", "early.Update", "late.Update", "early.LateUpdate", "late.LateUpdate"], _journal);
+    }
+
+    [Fact]
     public void Late_updates_follow_every_update_and_the_routines()
     {
         Probe a = Add(Scene.CreateObject("a"), "a");
@@ -385,5 +411,19 @@ public sealed class LifecycleTests
         probe.Label = label;
         probe.Journal = _journal;
         return probe;
+    }
+
+    /// <summary>Switches its targets on when it starts.</summary>
+    private sealed class Switcher : Component
+    {
+        public GameObject[] Targets { get; set; } = [];
+
+        protected internal override void Start()
+        {
+            foreach (GameObject target in Targets)
+            {
+                target.SetActive(true);
+            }
+        }
     }
 }

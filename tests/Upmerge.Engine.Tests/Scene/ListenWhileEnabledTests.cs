@@ -15,29 +15,35 @@ public sealed class ListenWhileEnabledTests
     {
         var click = new UiEvent();
         var value = new UiEventOf<float>();
+        var source = new PlainEventSource();
         GameObject go = _host.Scene.CreateObject("listener");
         Listening listening = go.AddComponent<Listening>();
         listening.Click = click;
         listening.Value = value;
+        listening.Source = source;
         _host.Scene.Flush();
 
         click.Invoke();
         value.Invoke(0.5f);
-        Assert.Equal(["click", "0.5"], listening.Heard);
+        source.Raise();
+        Assert.Equal(["click", "0.5", "plain"], listening.Heard);
 
         go.SetActive(false);
         click.Invoke();
         value.Invoke(1f);
+        source.Raise();
         Assert.Equal(0, click.ListenerCount);
-        Assert.Equal(2, listening.Heard.Count);
+        Assert.False(source.HasListeners);
+        Assert.Equal(3, listening.Heard.Count);
 
         // Enabled again (twice over): each listener is on its event once.
         go.SetActive(true);
         listening.Enabled = false;
         listening.Enabled = true;
         click.Invoke();
+        source.Raise();
         Assert.Equal(1, click.ListenerCount);
-        Assert.Equal(["click", "0.5", "click"], listening.Heard);
+        Assert.Equal(["click", "0.5", "plain", "click", "plain"], listening.Heard);
         Assert.Equal(1, listening.Declarations);
     }
 
@@ -63,6 +69,8 @@ public sealed class ListenWhileEnabledTests
 
         public UiEventOf<float>? Value { get; set; }
 
+        public PlainEventSource? Source { get; set; }
+
         public List<string> Heard { get; } = new();
 
         public int Declarations { get; private set; }
@@ -71,6 +79,20 @@ public sealed class ListenWhileEnabledTests
         {
             Declarations++;
             listeners.On(Click, () => Heard.Add("click")).On(Value, v => Heard.Add(v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            if (Source is { } source)
+            {
+                Action plain = () => Heard.Add("plain");
+                listeners.Pair(() => source.Raised += plain, () => source.Raised -= plain);
+            }
         }
+    }
+
+    private sealed class PlainEventSource
+    {
+        public event Action? Raised;
+
+        public bool HasListeners => Raised != null;
+
+        public void Raise() => Raised?.Invoke();
     }
 }

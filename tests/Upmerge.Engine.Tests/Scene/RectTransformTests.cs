@@ -187,4 +187,35 @@ public sealed class RectTransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(b));
         Assert.Same(parent, b.Parent);
     }
+
+    [Fact]
+    public void A_deep_chain_maps_to_the_world_exactly_as_its_levels_multiplied_in_turn()
+    {
+        // Stretched, scaled and turned levels, each sized by its parent: the world map must be the
+        // product of the levels' own maps, bit for bit, and the bounds and hit test agree with it.
+        RectTransform t = _scene.CreateObject("root").Transform;
+        for (int level = 1; level <= 50; level++)
+        {
+            RectTransform child = _scene.CreateObject("level " + level, t).Transform;
+            child.AnchorMin = new Vector2(0.05f, 0.02f * (level % 3));
+            child.AnchorMax = new Vector2(0.95f, 1f - (0.02f * (level % 2)));
+            child.Pivot = new Vector2(0.3f, 0.7f);
+            child.AnchoredPosition = new Vector2(level * 0.37f, -level * 0.11f);
+            child.SizeDelta = new Vector2(2f + (level % 3), 1f + (level % 5));
+            child.LocalScale = new Vector2(1f + (0.01f * level), 0.99f);
+            child.LocalRotation = level % 7 == 0 ? 3.5f : 0f;
+            t = child;
+        }
+
+        Matrix3x2 expected = t.LocalToParent;
+        for (RectTransform? p = t.Parent; p != null; p = p.Parent)
+        {
+            expected *= p.LocalToParent;
+        }
+
+        Assert.Equal(expected, t.LocalToWorld);
+        Vector2 centre = Vector2.Transform(t.LocalRect.Center, expected);
+        Assert.True(t.ContainsWorldPoint(centre));
+        Assert.True(t.WorldBounds.Contains(centre));
+    }
 }

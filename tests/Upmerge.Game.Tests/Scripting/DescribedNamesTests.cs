@@ -86,7 +86,7 @@ public sealed class DescribedNamesTests
     {
         using var game = new CoreLoopGame(settings: "{\"DEBUG_PANEL\":\"1\"}");
 
-        GameObject found = WidgetLocator.Find(game.Scene, target);
+        GameObject found = new WidgetLocator().Find(game.Scene, target);
 
         Assert.False(found.IsDestroyed);
     }

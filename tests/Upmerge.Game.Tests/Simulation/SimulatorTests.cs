@@ -43,6 +43,20 @@ public sealed class SimulatorTests
     }
 
     [Fact]
+    public void A_greedy_players_idle_time_in_long_frames_gives_the_figures_of_every_frame()
+    {
+        // The greedy turns (merges, crates, the shop, the clicker's taps taken by the first frame
+        // of the wait after them) in action frames as usual; the 30 s between them frame by frame,
+        // or in the long frames the simulator plays them in.
+        SimulationResult everyFrame = Simulator.Run(SimulationStrategies.Create("greedy"), new SimulationOptions { Hours = 0.25, Seed = 3, LongStepFrames = 1 });
+        SimulationResult longFrames = Simulator.Run(SimulationStrategies.Create("greedy"), new SimulationOptions { Hours = 0.25, Seed = 3 });
+
+        Assert.Equal(everyFrame.Rows, longFrames.Rows);
+        Assert.Equal(everyFrame.Milestones.Tiers, longFrames.Milestones.Tiers);
+        Assert.True(longFrames.Rows[^1].CoinsSpent > 0, "nothing was bought");
+    }
+
+    [Fact]
     public void The_moves_of_a_run_played_again_as_a_script_make_the_same_game()
     {
         var moves = new List<string>();

@@ -236,27 +236,15 @@ public sealed partial class Dialogue_Manager : Component, ISaveDialogue
         DialogueElement?.BackPressed.AddListener(OnBackPressed);
     }
 
-    protected override void OnEnable()
+    protected override void ListenWhileEnabled(Listeners listeners)
     {
         for (int i = 0; i < DialoageButtons.Count; i++)
         {
-            DialoageButtons[i].OnClick.AddListener(ShowNextSentence);
+            listeners.On(DialoageButtons[i].OnClick, ShowNextSentence);
         }
         for (int i = 0; i < AutoCompleteButtons.Count; i++)
         {
-            AutoCompleteButtons[i].OnClick.AddListener(SkipDialogue);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < DialoageButtons.Count; i++)
-        {
-            DialoageButtons[i].OnClick.RemoveListener(ShowNextSentence);
-        }
-        for (int i = 0; i < AutoCompleteButtons.Count; i++)
-        {
-            AutoCompleteButtons[i].OnClick.RemoveListener(SkipDialogue);
+            listeners.On(AutoCompleteButtons[i].OnClick, SkipDialogue);
         }
     }
 
