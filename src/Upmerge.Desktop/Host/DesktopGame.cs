@@ -44,6 +44,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private GlxSubBufferPresenter? _presenter;
     private long _drawCallsBefore;
+    private int _framesShownInParts;
     private TextureAtlas? _atlas;
     private readonly PictureWarmer? _warmer;
     private FontSystem? _fonts;
@@ -209,16 +210,22 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PresentationParameters window = GraphicsDevice.PresentationParameters;
         if (_presenter != null && _renderer != null && _presenter.ShowsPartsAt(window.BackBufferWidth, window.BackBufferHeight))
         {
-            _presenter.Present(_renderer.Shown, window.BackBufferWidth, window.BackBufferHeight);
+            // The whole window at least once a second, as when nothing changes: a part the window
+            // system lost or had not yet grown to (just after a resize) is shown again soon.
+            bool whole = ++_framesShownInParts >= FramesHeldAtMost;
+            _framesShownInParts = whole ? 0 : _framesShownInParts;
+            _presenter.Present(_renderer.Shown, window.BackBufferWidth, window.BackBufferHeight, whole);
         }
         else
         {
             base.EndDraw();
             if (_presenter != null && _renderer != null)
             {
-                // A new size: swapped once; the frame is drawn whole next (into a render target from now on, should binding fail).
+                // The first size: swapped once; the frame is drawn whole next. A later resize can make the
+                // driver renew the back buffer when it likes, so from then on (or should binding fail) the
+                // frame is kept in a render target and the window presents as usual.
                 _renderer.Forget();
-                if (!_presenter.Swapped(window.BackBufferWidth, window.BackBufferHeight))
+                if (_presenter.HasShownParts || !_presenter.Swapped(window.BackBufferWidth, window.BackBufferHeight))
                 {
                     _presenter = null;
                     _renderer.DrawsInPlace = false;

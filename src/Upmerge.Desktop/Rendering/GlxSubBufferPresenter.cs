@@ -10,10 +10,12 @@ namespace Upmerge.Desktop.Rendering;
 /// only what changed straight into it and this copies just those areas to the window, which saves
 /// both a full-window copy of a kept frame and a full present. Only made where the window's OpenGL
 /// context is a GLX one offering the call; elsewhere the window presents as usual.
-/// At each new window size the window swaps buffers once, as usual, and the context is made current
+/// At the window's first size it swaps buffers once, as usual, and the context is made current
 /// again, so the driver takes the window's size afresh: Mesa's software renderer otherwise keeps
 /// turning the areas upside down by the height the window had when its drawing surface was made,
-/// and copies the wrong rows or fails. The frame after that is drawn whole.
+/// and copies the wrong rows or fails. The frame after that is drawn whole. After a later resize
+/// the window goes back to a kept render target and swapping (the driver may renew the back
+/// buffer on its own a frame or two after a resize, which a frame drawn in parts cannot mend).
 /// </summary>
 internal sealed class GlxSubBufferPresenter
 {
@@ -72,6 +74,9 @@ internal sealed class GlxSubBufferPresenter
         return false;
     }
 
+    /// <summary>Whether any parts were shown yet.</summary>
+    public bool HasShownParts { get; private set; }
+
     /// <summary>Whether parts can be shown at this size: the window has swapped buffers at it.</summary>
     public bool ShowsPartsAt(int width, int height) => width == _swappedWidth && height == _swappedHeight;
 
@@ -92,13 +97,14 @@ internal sealed class GlxSubBufferPresenter
 
     /// <summary>
     /// Copies each area (window pixels, y down) of the back buffer to the window, or the whole
-    /// window when there is none; the copy flushes the drawing first.
+    /// window when there is none or <paramref name="whole"/> asks; the copy flushes the drawing first.
     /// </summary>
-    public void Present(DirtyRegion areas, int width, int height)
+    public void Present(DirtyRegion areas, int width, int height, bool whole)
     {
+        HasShownParts = true;
         IntPtr display = GetCurrentDisplay();
         nuint drawable = GetCurrentDrawable();
-        if (areas.Count == 0)
+        if (whole || areas.Count == 0)
         {
             _copy(display, drawable, 0, 0, width, height);
             return;

@@ -39,11 +39,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PanelCache _panels;
     private readonly TextRenderer _texts;
     private readonly DrawList _drawList = new();
-    private readonly AtlasRegion _dot;
+    private static readonly byte[] DotPixels = BuildDot();
+    private static readonly byte[] WhitePixels = White();
+
+    private AtlasRegion _dot;
     private readonly RadialFill _radial;
     private readonly QuadBatch _quads;
     private readonly TextureAtlas _atlas;
-    private readonly AtlasRegion _white;
+    private AtlasRegion _white;
     private readonly DirtyRegion _whole = new();
     private DirtyRegion _dirty = new();
     private DirtyRegion _shown = new();
@@ -71,8 +74,9 @@ internal sealed class SceneRenderer : IDisposable
         _panels = new PanelCache(atlas);
         _texts = texts;
         _atlas = atlas;
-        _dot = atlas.Add(DotSize, DotSize, BuildDot());
-        _white = atlas.Add(3, 3, White());
+        _dot = atlas.Add(DotSize, DotSize, DotPixels);
+        _white = atlas.Add(3, 3, WhitePixels);
+        _atlasGeneration = atlas.Generation;
         _recorder = new SpriteRecorder(device);
         _previous = new SpriteRecorder(device);
         _radial = new RadialFill(device);
@@ -112,7 +116,13 @@ internal sealed class SceneRenderer : IDisposable
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
         bool redrawAll = box != Letterbox || !_drawn || _width != width || _height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
-        _atlasGeneration = _atlas.Generation;
+        if (_atlasGeneration != _atlas.Generation)
+        {
+            // The atlas was emptied: the bubble dot and the white pixel every flat block uses go back in.
+            _dot = _atlas.Add(DotSize, DotSize, DotPixels);
+            _white = _atlas.Add(3, 3, WhitePixels);
+            _atlasGeneration = _atlas.Generation;
+        }
         _width = width;
         _height = height;
         _drawn = true;
