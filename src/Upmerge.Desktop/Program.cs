@@ -36,6 +36,8 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Made first, so its first moment is the earliest the program can see.
+        StartBench? startBench = options.BenchStart ? new StartBench(Console.Out) : null;
         if (options.Simulate != null)
         {
             // A simulation plays in a folder of its own unless --data-dir names one.
@@ -71,7 +73,7 @@ internal static class Program
                 + "to run without a window use --headless --script FILE (see docs/scripting.md).");
             return ExitNoDisplay;
         }
-        return RunWindow(options, dataFolder, log);
+        return RunWindow(options, dataFolder, log, startBench);
     }
 
     /// <summary>Windows and macOS always have one; elsewhere an X11 or Wayland session is named in the environment.</summary>
@@ -180,28 +182,44 @@ internal static class Program
         }
     }
 
-    private static int RunWindow(CommandLine options, string dataFolder, LogTail log)
+    private static int RunWindow(CommandLine options, string dataFolder, LogTail log, StartBench? startBench)
     {
         // Registered first: a quit signal at any moment from here on saves and quits at the first frame.
         using var signals = new QuitSignals();
         // Play draws pictures in the background, started before the game and the window are built so
         // the first frame finds them sketched; a screenshot draws each at once, the same every run.
-        using PictureWarmer? warmer = options.Screenshot == null ? new PictureWarmer(Path.Combine(AppContext.BaseDirectory, "assets", "twemoji")) : null;
+        // Pictures drawn at an earlier start are read back from the data folder's cache.
+        string pictureFolder = Path.Combine(AppContext.BaseDirectory, "assets", "twemoji");
+        using PictureWarmer? warmer = options.Screenshot == null
+            ? new PictureWarmer(pictureFolder, new PictureDiskCache(pictureFolder, Path.Combine(dataFolder, "cache", "pictures")))
+            : null;
         // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
-        ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null ? new ManualClock(new SystemClock().UtcNow) : null;
+        ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null || options.BenchScreens ? new ManualClock(new SystemClock().UtcNow) : null;
         IClock clock = stepped != null ? stepped : new SystemClock();
         // A screenshot run is silent; play opens the sound device (or runs silent without one).
         using GameSoundAudioOutput? sound = stepped == null ? new GameSoundAudioOutput(PlatformLog.Warning) : null;
         IAudioOutput audio = sound != null ? sound : new SilentAudioOutput();
+
         // Play opens on the loading screen and hands reminders to the system; a screenshot run goes straight to the game.
-        var session = new GameSession(clock, new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio)
+        var sessionOptions = new GameSessionOptions(dataFolder, GameSessionOptions.DefaultContentFolder, audio)
         {
             Notifications = stepped == null ? Game.Services.DesktopNotificationService.ForThisSystem() : null,
             Clipboard = stepped == null ? new Game.Services.SystemClipboard() : null,
             ShowSplash = stepped == null,
-        });
+            BuildGameDuringSplash = stepped == null,
+        };
+        if (stepped == null)
+        {
+            // Play builds the loading screen's session beside the window, which takes as long again.
+            Task<GameSession> building = Task.Run(() => new GameSession(clock, sessionOptions));
+            using var window = new DesktopGame(building, dataFolder, null, null, sound, signals, warmer, options.Size, null, startBench);
+            startBench?.Mark("window built");
+            window.Run();
+            return 0;
+        }
+        var session = new GameSession(clock, sessionOptions);
         ScreenshotRequest? screenshot = null;
-        if (options.Screenshot != null && stepped != null)
+        if (options.Screenshot != null)
         {
             if (options.Script != null)
             {
@@ -221,17 +239,18 @@ internal static class Program
             }
             screenshot = new ScreenshotRequest(options.Screenshot, options.Frames);
         }
-        WindowBench? bench = null;
+        IFrameBench? bench = null;
         (int Width, int Height)? size = options.Size;
-        if (options.BenchWindow is int benchFrames && stepped != null)
+        if (options.BenchWindow != null || options.BenchScreens)
         {
             new ScriptRunner(session, stepped, log).Run(Game.Debugging.BenchBoard.FirstTimeTutorial);
             Game.Debugging.BenchBoard.PrepareBusy(session, stepped);
-            bench = new WindowBench(benchFrames, Console.Out);
+            bench = options.BenchWindow is int benchFrames ? new WindowBench(benchFrames, Console.Out) : new ScreenBench(session, Console.Out);
             // The bench runs at the size of the bare window it is measured against.
             size ??= (540, 960);
         }
-        using var game = new DesktopGame(session, screenshot, stepped, sound, signals, warmer, size, bench);
+        // A screenshot or bench run is silent and plays on the game made above.
+        using var game = new DesktopGame(Task.FromResult(session), dataFolder, screenshot, stepped, null, signals, warmer, size, bench);
         game.Run();
         return 0;
     }

@@ -8,7 +8,8 @@ namespace Upmerge.Game;
 /// <summary>
 /// One run of the game: the "Game" scene built from the content folder, with the platform services
 /// registered, over one data folder. With <see cref="GameSessionOptions.ShowSplash"/> the loading
-/// screen comes first and loads the game when its time is up. Quitting writes what must survive; a
+/// screen comes first and loads the game when its time is up (built meanwhile in the background with
+/// <see cref="GameSessionOptions.BuildGameDuringSplash"/>). Quitting writes what must survive; a
 /// restart builds the scene again from the same data folder, as relaunching the program would.
 /// </summary>
 public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
@@ -17,12 +18,18 @@ public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
 
     private readonly IClock _clock;
     private readonly GameSessionOptions _options;
+    /// <summary>The game being built while the loading screen shows, until it is handed over.</summary>
+    private Task<Scene>? _building;
 
     public GameSession(IClock clock, GameSessionOptions options)
     {
         _clock = clock;
         _options = options;
         Scene = options.ShowSplash ? CreateSplash() : Create();
+        if (options.ShowSplash && options.BuildGameDuringSplash)
+        {
+            _building = Task.Run(Create);
+        }
     }
 
     public Scene Scene { get; private set; }
@@ -41,6 +48,13 @@ public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
         HasQuit = true;
         Scene.ApplicationQuit();
         Scene.Unload();
+        // A game still being built behind the loading screen is let finish (it may be reading or
+        // writing the data folder) whatever its outcome, and dropped unplayed.
+        if (_building != null)
+        {
+            Task.WhenAny(_building).GetAwaiter().GetResult();
+            _building = null;
+        }
     }
 
     /// <summary>Quits and starts again from the same data folder.</summary>
@@ -83,8 +97,19 @@ public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
         {
             return false;
         }
-        Scene = Create();
+        Scene = TakeBuilt() ?? Create();
         return true;
+    }
+
+    /// <summary>
+    /// The game built in the background, or null when none was. It is waited for only when it took
+    /// longer than the loading screen, which then costs the frame what building it there would have.
+    /// </summary>
+    private Scene? TakeBuilt()
+    {
+        Task<Scene>? building = _building;
+        _building = null;
+        return building?.GetAwaiter().GetResult();
     }
 
     private Scene CreateSplash()

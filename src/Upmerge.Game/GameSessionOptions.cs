@@ -18,6 +18,12 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
     /// <summary>Shows the loading screen before the game (as the program does when played).</summary>
     public bool ShowSplash { get; init; }
 
+    /// <summary>
+    /// With the loading screen, builds the game on a background thread while the loading screen shows,
+    /// so the hand-over costs its frame nothing (the program does so when played).
+    /// </summary>
+    public bool BuildGameDuringSplash { get; init; }
+
     /// <summary>Languages in menu order; the first is the fallback for missing texts.</summary>
     public IReadOnlyList<string> Languages { get; init; } = new[] { "English", "Italian", "French", "Arabic", "Spanish" };
 

@@ -4,31 +4,31 @@ namespace Upmerge.Desktop.Art;
 
 /// <summary>
 /// Draws pictures on a background thread, so a picture first seen mid-play (a new screen, a larger
-/// size) costs the frame nothing: it starts with a small sketch of every picture of the manifest,
-/// then takes the sizes asked for (those first). Finished pictures wait in <see cref="TryTake"/>
-/// for the game thread.
+/// size) costs the frame nothing: between the sizes asked for, which always go first (the loading
+/// screen's pictures are asked for at its first frame), it draws a small sketch of every picture
+/// of the manifest. Pictures drawn at an earlier start come from the disk cache instead, when there
+/// is one. Finished pictures wait in <see cref="TryTake"/> for the game thread.
 /// </summary>
 internal sealed class PictureWarmer : IDisposable
 {
     /// <summary>The size every picture is drawn at first, ahead of being asked for.</summary>
     public const int FirstSize = 48;
 
-    private readonly SvgRasterizer _rasterizer;
+    private readonly string _folder;
     private readonly BlockingCollection<(string Name, int Size)> _requests = new();
     private readonly ConcurrentQueue<(string Name, int Size, RasterizedPicture? Picture)> _done = new();
     private readonly Thread _thread;
 
-    public PictureWarmer(string folder)
+    public PictureWarmer(string folder, PictureDiskCache? cache = null)
     {
-        // Its own rasterizer: failures are left for the game thread's drawing to report, once.
-        _rasterizer = new SvgRasterizer(folder, static _ => { });
-        foreach (string name in _rasterizer.Manifest.Keys)
-        {
-            _requests.Add((name, FirstSize));
-        }
+        _folder = folder;
+        Cache = cache;
         _thread = new Thread(Work) { IsBackground = true, Name = "Picture warmer", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }
+
+    /// <summary>The disk cache the pictures are read from and kept in, if any; the game thread's drawing shares it.</summary>
+    public PictureDiskCache? Cache { get; }
 
     /// <summary>Asks for a picture at a size; it comes out of <see cref="TryTake"/> once drawn.</summary>
     public void Request(string name, int size)
@@ -50,9 +50,26 @@ internal sealed class PictureWarmer : IDisposable
 
     private void Work()
     {
-        foreach ((string name, int size) in _requests.GetConsumingEnumerable())
+        // Its own rasterizer, made here so reading the manifest costs the start-up nothing; failures
+        // are left for the game thread's drawing to report, once.
+        var rasterizer = new SvgRasterizer(_folder, static _ => { });
+        var source = new PictureSource(rasterizer, Cache);
+        string[] sketched = [.. rasterizer.Manifest.Keys];
+        int sketches = 0;
+        while (!_requests.IsAddingCompleted)
         {
-            _done.Enqueue((name, size, _rasterizer.Rasterize(name, size)));
+            if (!_requests.TryTake(out (string Name, int Size) job))
+            {
+                if (sketches < sketched.Length)
+                {
+                    job = (sketched[sketches++], FirstSize);
+                }
+                else if (!_requests.TryTake(out job, Timeout.Infinite))
+                {
+                    return;
+                }
+            }
+            _done.Enqueue((job.Name, job.Size, source.Get(job.Name, job.Size)));
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Upmerge.Desktop.Rendering;
 
 namespace Upmerge.Desktop.Art;
@@ -6,7 +7,9 @@ namespace Upmerge.Desktop.Art;
 /// The vendored SVG pictures, drawn on first use into the texture atlas at one of a few fixed sizes
 /// (<see cref="SvgRasterizer.BucketSize"/>, at most <see cref="LargestSize"/>) and drawn scaled from
 /// there, so a picture that is resized every frame makes a new region only when it outgrows its size.
-/// Regions hold premultiplied alpha, which is what alpha blending expects.
+/// Regions hold premultiplied alpha, which is what alpha blending expects. With the warmer's disk
+/// cache, a picture drawn at an earlier start is read back from it (in the frame, while a few
+/// milliseconds of it last; else by the warmer) instead of being drawn.
 /// <see cref="Get"/> never throws for a bad picture: it warns once and answers null.
 /// Use it from the game thread.
 /// </summary>
@@ -16,7 +19,11 @@ internal sealed class SvgPictureCache
     public const int LargestSize = 512;
 
     private readonly TextureAtlas _atlas;
-    private readonly SvgRasterizer _rasterizer;
+    /// <summary>Time a frame may spend reading pictures from the disk cache before it leaves the rest to the warmer.</summary>
+    private static readonly TimeSpan CacheReadsPerFrame = TimeSpan.FromMilliseconds(4);
+
+    private readonly PictureSource _source;
+    private TimeSpan _cacheReads;
     /// <summary>Finished pictures moved into the atlas per frame, at most, so a burst of them spreads over frames.</summary>
     private const int CollectedPerFrame = 24;
 
@@ -25,6 +32,7 @@ internal sealed class SvgPictureCache
     private readonly Dictionary<string, RasterizedPicture> _sketches = new(StringComparer.Ordinal);
     private readonly PictureWarmer? _warmer;
     private int _generation;
+    private int _standIns;
 
     /// <param name="atlas">The atlas the pictures are drawn into.</param>
     /// <param name="folder">The picture folder, holding the SVG files and manifest.json.</param>
@@ -40,8 +48,11 @@ internal sealed class SvgPictureCache
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(warn);
         _atlas = atlas;
-        _rasterizer = new SvgRasterizer(folder, warn);
+        _source = new PictureSource(new SvgRasterizer(folder, warn), warmer?.Cache);
     }
+
+    /// <summary>Whether every picture asked for since the last <see cref="Collect"/> was given at the size asked for, not a stand-in.</summary>
+    public bool FrameComplete => _standIns == 0;
 
     /// <summary>
     /// The region of a picture, by friendly name ("paperclip") or file name ("1f4ce.svg"), at least
@@ -63,18 +74,31 @@ internal sealed class SvgPictureCache
         }
         if (_warmer != null && StandIn(nameOrFile) is AtlasRegion standIn)
         {
+            if (_cacheReads < CacheReadsPerFrame)
+            {
+                long started = Stopwatch.GetTimestamp();
+                RasterizedPicture? cached = _source.Cached(nameOrFile, key.Item2);
+                _cacheReads += Stopwatch.GetElapsedTime(started);
+                if (cached != null)
+                {
+                    return Store(key, cached);
+                }
+            }
             if (_pending.Add(key))
             {
                 _warmer.Request(nameOrFile, key.Item2);
             }
+            _standIns++;
             return standIn;
         }
-        return Store(key, _rasterizer.Rasterize(nameOrFile, key.Item2));
+        return Store(key, _source.Get(nameOrFile, key.Item2));
     }
 
     /// <summary>Moves pictures the warmer has finished into the atlas; call once a frame, before drawing.</summary>
     public void Collect()
     {
+        _standIns = 0;
+        _cacheReads = TimeSpan.Zero;
         if (_warmer == null)
         {
             return;

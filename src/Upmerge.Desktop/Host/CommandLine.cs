@@ -15,6 +15,8 @@ internal sealed record CommandLine
                                         run without a window, driven by the script; write the state dump
           --bench FRAMES                headless: time FRAMES frames and report median, p99 and allocations
           --bench-window FRAMES         time FRAMES window frames on a busy board: frame times, draw calls, CPU, allocations
+          --bench-screens               on a busy board, open every screen once in the window and print each first opening's longest frame
+          --bench-start                 play until the board is shown complete; print when each step of the start-up was reached
           --decrypt-save FILE           print the JSON text of a save file
           --export-save FILE            write the save's export text (one line) to FILE
           --import-save FILE            install an export (the current save becomes a backup)
@@ -41,6 +43,12 @@ internal sealed record CommandLine
     public int? Bench { get; init; }
 
     public int? BenchWindow { get; init; }
+
+    /// <summary>The window opens each screen once on a busy board and reports each first opening's longest frame.</summary>
+    public bool BenchScreens { get; init; }
+
+    /// <summary>Play reports the times of its start-up and closes once the board is shown complete.</summary>
+    public bool BenchStart { get; init; }
 
     public string? DecryptSave { get; init; }
 
@@ -93,6 +101,8 @@ internal sealed record CommandLine
                 "--dump" => result with { Dump = Value(args, ref i) },
                 "--bench" => result with { Bench = Count(args, ref i) },
                 "--bench-window" => result with { BenchWindow = Count(args, ref i) },
+                "--bench-start" => result with { BenchStart = true },
+                "--bench-screens" => result with { BenchScreens = true },
                 "--decrypt-save" => result with { DecryptSave = Value(args, ref i) },
                 "--export-save" => result with { ExportSave = Value(args, ref i) },
                 "--import-save" => result with { ImportSave = Value(args, ref i) },

@@ -8,6 +8,7 @@ using Upmerge.Desktop.Rendering;
 using Upmerge.Engine.Platform;
 using ManualClock = Upmerge.Engine.Timing.ManualClock;
 using Upmerge.Game;
+using Upmerge.Game.SceneLayout;
 
 namespace Upmerge.Desktop.Host;
 
@@ -25,9 +26,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private const int FramesHeldAtMost = 30;
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameSession _session;
+    private readonly Task<GameSession> _sessionMade;
+    private readonly string _dataFolder;
     private readonly ScreenshotRequest? _screenshot;
-    private readonly WindowBench? _bench;
+    private readonly IFrameBench? _bench;
+    private readonly StartBench? _startBench;
+    private SvgPictureCache? _pictures;
     private readonly ManualClock? _steppedClock;
     private readonly GameSoundAudioOutput? _sound;
     private readonly WindowEventQueue _events = new();
@@ -51,14 +55,18 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private int _framesHeld;
     private bool _paused;
+    private bool _soundWarningsReleased;
 
-    public DesktopGame(GameSession session, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, PictureWarmer? warmer, (int Width, int Height)? size = null, WindowBench? bench = null)
+    /// <param name="session">The game, which may still be being built (in play, beside the window); the window waits for it only when it first needs it.</param>
+    public DesktopGame(Task<GameSession> session, string dataFolder, ScreenshotRequest? screenshot, ManualClock? steppedClock, GameSoundAudioOutput? sound, QuitSignals? signals, PictureWarmer? warmer, (int Width, int Height)? size = null, IFrameBench? bench = null, StartBench? startBench = null)
     {
+        _startBench = startBench;
         _warmer = warmer;
         _signals = signals;
         _bench = bench;
         _sound = sound;
-        _session = session;
+        _sessionMade = session;
+        _dataFolder = dataFolder;
         _screenshot = screenshot;
         _steppedClock = steppedClock;
         // SDL is up once the base game exists: watch its events from the first one on.
@@ -66,7 +74,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _watch.Start();
         _input = new DesktopInput(_events);
         List<ScreenArea> screens = SdlNative.UsableAreas();
-        _remembered = screenshot == null && bench == null ? WindowPlacementFile.Load(session.Options.DataFolder) : null;
+        _remembered = screenshot == null && bench == null ? WindowPlacementFile.Load(dataFolder) : null;
         _placement = _remembered?.KeptVisible(screens) ?? WindowPlacement.Default(screens);
         if (size is { } asked)
         {
@@ -92,7 +100,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A file dropped on the window is offered to the save's import, which checks it completely.
         Window.FileDrop += (_, e) =>
         {
-            if (e.Files.Length > 0 && !_session.HasQuit)
+            if (e.Files.Length > 0 && !Session.HasQuit)
             {
                 Game.Ui.SaveToolsScreen.SharedInstance?.ImportFile(e.Files[0]);
             }
@@ -102,16 +110,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Exiting += (_, _) =>
         {
             RememberPlacement();
-            _session.Quit();
+            Session.Quit();
         };
     }
 
+    private GameSession Session => _sessionMade.Result;
+
     protected override void LoadContent()
     {
+        _startBench?.Mark("content loading");
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _atlas = new TextureAtlas(GraphicsDevice);
         string pictureFolder = Path.Combine(assets, "twemoji");
-        var pictures = new SvgPictureCache(_atlas, pictureFolder, PlatformLog.Warning, _warmer);
+        _pictures = new SvgPictureCache(_atlas, pictureFolder, PlatformLog.Warning, _warmer);
         // Glyphs go into the atlas's first page too, beside the pictures, so texts batch with them.
         _fonts = new FontSystem(new FontSystemSettings
         {
@@ -124,23 +135,25 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ExistingTextureUsedSpace = TextureAtlas.ReservedForRegions,
         });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
-        _renderer = new SceneRenderer(GraphicsDevice, _atlas, pictures, new TextRenderer(_fonts));
+        _renderer = new SceneRenderer(GraphicsDevice, _atlas, _pictures, new TextRenderer(_fonts));
         // Where the window can show parts of its back buffer, the frame is kept there and only what changed is shown.
         _presenter = GlxSubBufferPresenter.TryCreate();
         _renderer.DrawsInPlace = _presenter != null;
+        _startBench?.Mark("content loaded");
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_session.HasQuit)
+        if (Session.HasQuit)
         {
             return;
         }
         _bench?.UpdateStarted();
+        _startBench?.FrameStarted();
         PlaceWindow();
         if (_renderer != null)
         {
-            _input.Deliver(_session.Scene.Input, _renderer.Letterbox);
+            _input.Deliver(Session.Scene.Input, _renderer.Letterbox);
         }
         if (_input.FullScreenRequested)
         {
@@ -151,22 +164,29 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _graphics.ToggleFullScreen();
         }
         _steppedClock?.Step();
-        _session.Scene.Frame();
+        Session.Scene.Frame();
         ShowPointerShape();
         if (_input.QuitRequested || _signals is { QuitRequested: true })
         {
             // The frame above took what came before the request (a last tap); quitting saves it.
             Exit();
         }
+        if (_sound != null && !_soundWarningsReleased && Session.Scene.Name == GameSceneBuilder.SceneName)
+        {
+            // The game's scene, and with it the log file, listens from its first frame.
+            _sound.ReleaseWarnings();
+            _soundWarningsReleased = true;
+        }
         _sound?.Update(gameTime.ElapsedGameTime);
         _framesRun++;
         base.Update(gameTime);
         _bench?.UpdateEnded();
+        _startBench?.UpdateEnded();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer == null || _session.HasQuit)
+        if (_renderer == null || Session.HasQuit)
         {
             return;
         }
@@ -188,16 +208,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override bool BeginDraw()
     {
-        if (_renderer == null || _session.HasQuit)
+        if (_renderer == null || Session.HasQuit)
         {
             return base.BeginDraw();
         }
         _bench?.DrawStarted();
         _drawCallsBefore = GraphicsDevice.Metrics.DrawCount;
-        bool changed = _renderer.Prepare(_session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        bool changed = _renderer.Prepare(Session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
         {
-            FrameEnded(0);
+            FrameEnded(0, false);
             return false;
         }
         return base.BeginDraw();
@@ -232,7 +252,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 }
             }
         }
-        FrameEnded((int)drawCalls);
+        FrameEnded((int)drawCalls, true);
     }
 
     protected override void Dispose(bool disposing)
@@ -251,8 +271,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _atlas?.Dispose();
     }
 
-    private void FrameEnded(int drawCalls)
+    private void FrameEnded(int drawCalls, bool shown)
     {
+        if (_startBench != null)
+        {
+            _startBench.FrameEnded(shown, _pictures?.FrameComplete ?? false, Session.Scene.Name == Game.SceneLayout.GameSceneBuilder.SceneName);
+            if (_startBench.Done)
+            {
+                Exit();
+            }
+        }
         if (_bench == null)
         {
             return;
@@ -269,12 +297,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void SetPaused(bool paused)
     {
-        if (_paused == paused || Scripted || _session.HasQuit)
+        if (_paused == paused || Scripted || Session.HasQuit)
         {
             return;
         }
         _paused = paused;
-        _session.Scene.ApplicationPause(paused);
+        Session.Scene.ApplicationPause(paused);
     }
 
     /// <summary>
@@ -300,7 +328,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>A hand over what can be clicked or dragged, the arrow elsewhere; set only when it changes.</summary>
     private void ShowPointerShape()
     {
-        bool hand = _session.Scene.Input.IsOverClickable();
+        bool hand = Session.Scene.Input.IsOverClickable();
         if (hand != _handCursor)
         {
             _handCursor = hand;
@@ -325,7 +353,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var now = new WindowPlacement(_windowed, fullScreen);
         if (now.Bounds.Width > 0 && now.Bounds.Height > 0 && now != _remembered)
         {
-            WindowPlacementFile.Save(_session.Options.DataFolder, now);
+            WindowPlacementFile.Save(_dataFolder, now);
         }
     }
 
@@ -337,7 +365,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         int w = GraphicsDevice.PresentationParameters.BackBufferWidth;
         int h = GraphicsDevice.PresentationParameters.BackBufferHeight;
         using var target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        _renderer!.Draw(_session.Scene, w, h, target);
+        _renderer!.Draw(Session.Scene, w, h, target);
         GraphicsDevice.SetRenderTarget(null);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null)

@@ -7,7 +7,7 @@ namespace Upmerge.Desktop.Host;
 /// the present), its draw calls, and over the frames after the first second the processor time of
 /// the whole process and the bytes the game thread allocated. Reports one figure a line.
 /// </summary>
-internal sealed class WindowBench
+internal sealed class WindowBench : IFrameBench
 {
     /// <summary>The first second's frames are left out of the steady figures: they open every screen's art.</summary>
     private const int SettleFrames = 30;

@@ -33,15 +33,29 @@ public sealed class MonoGameAudioOutputTests
         Assert.All(device.Clips, clip => Assert.True(clip.IsDisposed));
     }
 
-    [Fact]
-    public void The_real_backend_either_plays_or_goes_silent_with_one_warning()
+    /// <summary>
+    /// The real MonoGame device, in a process of its own (MonoGame opens its device once a process),
+    /// with OpenAL told which output to use: its "null" output always opens, a name it does not know
+    /// never does, whatever sound hardware the machine has.
+    /// </summary>
+    [Theory]
+    [InlineData("null", false)]
+    [InlineData("no-such-output", true)]
+    public void The_real_device_plays_when_it_opens_and_turns_silent_with_one_warning_when_it_does_not(string openAlOutput, bool fails)
     {
-        using var output = new MonoGameAudioOutput(_warnings.Add);
+        string[] lines = SoundDeviceChild.Run(openAlOutput);
 
-        output.PlaySound("ButtonTap", 0f);
-        output.StopAllSounds();
-
-        Assert.Equal(output.IsSilent ? 1 : 0, _warnings.Count);
+        string[] warnings = [.. lines.Where(line => line.StartsWith("warning ", StringComparison.Ordinal))];
+        Assert.Contains("silent " + fails, lines);
+        Assert.Contains("played " + !fails, lines);
+        if (fails)
+        {
+            Assert.StartsWith("warning Audio is off: NoAudioHardwareException: ", Assert.Single(warnings), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
     }
 
     [Fact]

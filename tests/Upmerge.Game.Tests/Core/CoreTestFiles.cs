@@ -12,7 +12,7 @@ internal static class CoreTestFiles
 
     public static string TwemojiManifest => Path.Combine(RepositoryRoot, "src", "Upmerge.Desktop", "assets", "twemoji", "manifest.json");
 
-    private static string RepositoryRoot
+    public static string RepositoryRoot
     {
         get
         {

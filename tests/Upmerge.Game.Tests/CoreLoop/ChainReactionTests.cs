@@ -14,7 +14,10 @@ public sealed class ChainReactionTests : IDisposable
         Items.Van, Items.RecordingContract, Items.YearFreeRent, Items.Quennel, Items.SnowGlobe, Items.MovieRole, Items.House,
     ];
 
-    private readonly CoreLoopGame _game = new();
+    // The session that played the tutorial: it has not signed in to the games service, so the
+    // achievement's own evaluation does not move the chain between these tests' evaluations (a game
+    // started from a save signs in and evaluates it after every merge).
+    private readonly CoreLoopGame _game = new(playTutorial: true);
 
     public void Dispose() => _game.Dispose();
 

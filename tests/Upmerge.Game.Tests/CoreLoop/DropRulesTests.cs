@@ -4,7 +4,9 @@ namespace Upmerge.Game.Tests.CoreLoop;
 
 public sealed class DropRulesTests : IDisposable
 {
-    private readonly CoreLoopGame _game = new();
+    // The session that played the tutorial: the merge's tier stays recorded there, since the chain
+    // achievement, which a game started from a save evaluates after every merge, resets it.
+    private readonly CoreLoopGame _game = new(playTutorial: true);
 
     public void Dispose() => _game.Dispose();
 

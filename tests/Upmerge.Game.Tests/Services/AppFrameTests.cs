@@ -33,11 +33,13 @@ public sealed class AppFrameTests : IDisposable
         Plain,
     }
 
-    [Fact]
-    public void The_loading_screen_fills_its_bar_and_hands_over_to_a_playable_game_after_its_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_loading_screen_fills_its_bar_and_hands_over_to_a_playable_game_after_its_time(bool builtDuringSplash)
     {
         var clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        var session = new GameSession(clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()) { ShowSplash = true });
+        var session = new GameSession(clock, new GameSessionOptions(Path.Combine(_folder, "data"), GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()) { ShowSplash = true, BuildGameDuringSplash = builtDuringSplash });
         Scene splash = session.Scene;
         Image bar = splash.FindObject("LoadingFill")!.GetComponent<Image>()!;
 
@@ -64,6 +66,22 @@ public sealed class AppFrameTests : IDisposable
         Assert.Equal(10, PoolManager.SharedInstance!.AllTiles.Count(t => t.GameObject.ActiveInHierarchy && !t.TileGiftWrapped!.ActiveSelf));
         Assert.DoesNotContain(_log.Lines, l => l.Contains("could not be loaded", StringComparison.Ordinal));
         session.Quit();
+    }
+
+    [Fact]
+    public void Quitting_on_the_loading_screen_drops_the_game_built_behind_it_unplayed()
+    {
+        var clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
+        string data = Path.Combine(_folder, "data");
+        var session = new GameSession(clock, new GameSessionOptions(data, GameSessionOptions.DefaultContentFolder, new SilentAudioOutput()) { ShowSplash = true, BuildGameDuringSplash = true });
+        clock.Step();
+        session.Scene.Frame();
+
+        session.Quit();
+
+        Assert.Equal(SceneConstants.SplashSceneName, session.Scene.Name);
+        Assert.False(session.LoadScene("Game"));
+        Assert.False(File.Exists(Path.Combine(data, Game.Persistence.SaveFileStore.FILENAME)));
     }
 
     [Fact]

@@ -13,14 +13,21 @@ namespace Upmerge.Game.Tests.CoreLoop;
 
 /// <summary>
 /// A game session over a fresh data folder, driven frame by frame (1/30 s each) and through the
-/// pointer. By default it plays the whole first-time tutorial as a player would (see
-/// <see cref="PlayFirstTimeTutorial"/>), and leaves an empty board of ten open tiles and ten wrapped
-/// ones with no coins, the clicker stopped and both random sources seeded; the tutorial's three
-/// merges leave 7 experience and the fish pen and door knob discovered.
+/// pointer. By default it starts after the first-time tutorial, and leaves an empty board of ten
+/// open tiles and ten wrapped ones with no coins, the clicker stopped and both random sources
+/// seeded; the tutorial's three merges leave 7 experience and the fish pen and door knob discovered.
+/// It gets there by loading the save of a game that played the tutorial (<see cref="TutorialSnapshot"/>,
+/// played once a process by the first such fixture, whose lines reach any log listener already
+/// attached), at the moment that game saved. With <c>playTutorial</c>, or its own settings, content,
+/// languages, sound or reminders, it plays the tutorial as a player would (see
+/// <see cref="PlayFirstTimeTutorial"/>): for what only the session that played it holds in memory
+/// (the top bar's fill, the chain of merges, a games service not yet signed in to).
 /// </summary>
 internal sealed class CoreLoopGame : IDisposable
 {
     public static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private static readonly Lazy<TutorialSnapshot> PreparedTutorial = new(TutorialSnapshot.Play);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "upmerge-core-" + Guid.NewGuid().ToString("N"));
 
@@ -28,8 +35,9 @@ internal sealed class CoreLoopGame : IDisposable
     /// <param name="audio">The sound output, silent when none is given.</param>
     /// <param name="content">The content folder, the game's own when none is given.</param>
     /// <param name="languages">The languages in menu order, the game's own when none are given; the first is the one shown.</param>
+    /// <param name="playTutorial">Plays the first-time tutorial in this session rather than loading the save of one that did.</param>
     public CoreLoopGame(bool finishTutorial = true, Game.Services.ILocalNotificationService? notifications = null, string? settings = null, IAudioOutput? audio = null,
-        string? content = null, IReadOnlyList<string>? languages = null)
+        string? content = null, IReadOnlyList<string>? languages = null, bool playTutorial = false)
     {
         if (settings != null)
         {
@@ -37,6 +45,12 @@ internal sealed class CoreLoopGame : IDisposable
             File.WriteAllText(Path.Combine(_folder, "data", Game.Services.GameSettings.FileName), settings);
         }
         Clock = new ManualClock(Start);
+        bool prepared = finishTutorial && !playTutorial && notifications == null && settings == null && audio == null && content == null && languages == null;
+        if (prepared)
+        {
+            PreparedTutorial.Value.CopyTo(DataFolder);
+            Clock.Step((int)PreparedTutorial.Value.Ticks);
+        }
         Log = new LogTail(capacity: 2000);
         var options = new GameSessionOptions(Path.Combine(_folder, "data"), content ?? GameSessionOptions.DefaultContentFolder, audio ?? new SilentAudioOutput())
         {
@@ -51,9 +65,11 @@ internal sealed class CoreLoopGame : IDisposable
         {
             return;
         }
-        PlayFirstTimeTutorial();
-        // The last pop-up finishes fading out, so the next one shows at once.
-        Wait(0.4);
+        if (!prepared)
+        {
+            PlayFirstTimeTutorial();
+            Step(FramesAfterTutorial);
+        }
         ClearBoard();
         Gm.TotalAmountOfMoney = 0f;
         Gm.CurrentAmount = 0f;
@@ -61,10 +77,16 @@ internal sealed class CoreLoopGame : IDisposable
         Clicker.ResetClickerFillBar();
     }
 
+    /// <summary>The frames the fixture runs after the tutorial (0.4 s): the last pop-up finishes fading out, so the next one shows at once.</summary>
+    public const int FramesAfterTutorial = 12;
+
     /// <summary>Experience after the first-time tutorial: its merges make a fish pen, a second one and a door knob.</summary>
     public const uint TutorialExperience = 2u + 2u + 3u;
 
     public ManualClock Clock { get; }
+
+    /// <summary>The game's data folder.</summary>
+    public string DataFolder => Path.Combine(_folder, "data");
 
     public GameSession Session { get; }
 

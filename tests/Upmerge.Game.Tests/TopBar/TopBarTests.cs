@@ -9,7 +9,8 @@ namespace Upmerge.Game.Tests.TopBar;
 /// <summary>The top bar in a real session after the first-time tutorial (highest tier 3).</summary>
 public sealed class TopBarTests : IDisposable
 {
-    private readonly CoreLoopGame _game = new();
+    // The bar as the tutorial leaves it: a game started from a save fades the bar in and fills it again from tier 1.
+    private readonly CoreLoopGame _game = new(playTutorial: true);
 
     private static TopStatusScript Top => TopStatusScript.SharedInstance!;
 

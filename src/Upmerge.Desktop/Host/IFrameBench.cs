@@ -1,0 +1,16 @@
+namespace Upmerge.Desktop.Host;
+
+/// <summary>A bench the window tells about each frame's update and draw; the window closes once it is done.</summary>
+internal interface IFrameBench
+{
+    bool Done { get; }
+
+    void UpdateStarted();
+
+    void UpdateEnded();
+
+    void DrawStarted();
+
+    /// <summary>Called once the frame is presented, or held as unchanged (then with no draw calls).</summary>
+    void DrawEnded(int drawCalls);
+}
