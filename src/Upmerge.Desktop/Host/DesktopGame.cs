@@ -46,6 +46,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _framesPlaced;
     private Point _positionOffset;
     private SceneRenderer? _renderer;
+    private GlxSubBufferPresenter? _presenter;
+    private long _drawCallsBefore;
+    private int _framesShownInParts;
     private TextureAtlas? _atlas;
     private readonly PictureWarmer? _warmer;
     private FontSystem? _fonts;
@@ -133,6 +136,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
         _renderer = new SceneRenderer(GraphicsDevice, _atlas, _pictures, new TextRenderer(_fonts));
+        // Where the window can show parts of its back buffer, the frame is kept there and only what changed is shown.
+        _presenter = GlxSubBufferPresenter.TryCreate();
+        _renderer.DrawsInPlace = _presenter != null;
         _startBench?.Mark("content loaded");
     }
 
@@ -198,6 +204,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>
     /// Prepares the frame; one that shows nothing new is neither drawn nor presented (the window keeps
     /// the last picture), except once a second, so a window uncovered meanwhile is shown again soon.
+    /// A frame kept in the back buffer is presented by showing only the areas drawn again.
     /// </summary>
     protected override bool BeginDraw()
     {
@@ -206,6 +213,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return base.BeginDraw();
         }
         _bench?.DrawStarted();
+        _drawCallsBefore = GraphicsDevice.Metrics.DrawCount;
         bool changed = _renderer.Prepare(Session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
         {
@@ -217,8 +225,33 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
-        long drawCalls = GraphicsDevice.Metrics.DrawCount;
-        base.EndDraw();
+        // The counts run on from frame to frame where the window is not presented the usual way.
+        long drawCalls = GraphicsDevice.Metrics.DrawCount - _drawCallsBefore;
+        PresentationParameters window = GraphicsDevice.PresentationParameters;
+        if (_presenter != null && _renderer != null && _presenter.ShowsPartsAt(window.BackBufferWidth, window.BackBufferHeight))
+        {
+            // The whole window at least once a second, as when nothing changes: a part the window
+            // system lost or had not yet grown to (just after a resize) is shown again soon.
+            bool whole = ++_framesShownInParts >= FramesHeldAtMost;
+            _framesShownInParts = whole ? 0 : _framesShownInParts;
+            _presenter.Present(_renderer.Shown, window.BackBufferWidth, window.BackBufferHeight, whole);
+        }
+        else
+        {
+            base.EndDraw();
+            if (_presenter != null && _renderer != null)
+            {
+                // The first size: swapped once; the frame is drawn whole next. A later resize can make the
+                // driver renew the back buffer when it likes, so from then on (or should binding fail) the
+                // frame is kept in a render target and the window presents as usual.
+                _renderer.Forget();
+                if (_presenter.HasShownParts || !_presenter.Swapped(window.BackBufferWidth, window.BackBufferHeight))
+                {
+                    _presenter = null;
+                    _renderer.DrawsInPlace = false;
+                }
+            }
+        }
         FrameEnded((int)drawCalls, true);
     }
 

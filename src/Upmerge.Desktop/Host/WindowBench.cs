@@ -22,6 +22,7 @@ internal sealed class WindowBench : IFrameBench
     private int _frame;
     private TimeSpan _cpuAtSettle;
     private long _allocatedAtSettle;
+    private long _allocatedAtHalf;
     private long _updateAllocated;
     private long _allocatedAtStart;
     private double _firstShownMs;
@@ -36,6 +37,9 @@ internal sealed class WindowBench : IFrameBench
     }
 
     public bool Done => _frame >= _frames;
+
+    /// <summary>The frame from which the second half of the counted frames is measured on its own, for the steady allocation.</summary>
+    private int Halfway => SettleFrames + ((_frames - SettleFrames) / 2);
 
     public void UpdateStarted()
     {
@@ -77,6 +81,10 @@ internal sealed class WindowBench : IFrameBench
             _cpuAtSettle = ProcessorTime();
             _allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
         }
+        if (_frame == Halfway)
+        {
+            _allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+        }
         if (Done)
         {
             Report();
@@ -86,8 +94,11 @@ internal sealed class WindowBench : IFrameBench
     private void Report()
     {
         int counted = _frames - SettleFrames;
+        // Read before the processor time: reading that allocates.
+        long allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        double allocated = (allocatedAtEnd - _allocatedAtSettle) / (double)counted;
+        double allocatedLate = (allocatedAtEnd - _allocatedAtHalf) / (double)(_frames - Halfway);
         double cpuMs = (ProcessorTime() - _cpuAtSettle).TotalMilliseconds / counted;
-        double allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSettle) / (double)counted;
         var frame = new double[counted];
         var update = new double[counted];
         var draw = new double[counted];
@@ -110,7 +121,7 @@ internal sealed class WindowBench : IFrameBench
         _output.WriteLine(FormattableString.Invariant($"longest {longest:F1} ms"));
         _output.WriteLine(FormattableString.Invariant($"draw calls {Median(calls):F0}"));
         _output.WriteLine(FormattableString.Invariant($"cpu per frame: {cpuMs:F2} ms"));
-        _output.WriteLine(FormattableString.Invariant($"allocated per frame: {allocated:F1} bytes (update {_updateAllocated / (double)counted:F1} bytes)"));
+        _output.WriteLine(FormattableString.Invariant($"allocated per frame: {allocated:F1} bytes (update {_updateAllocated / (double)counted:F1} bytes; {allocatedLate:F1} bytes over the second half)"));
         _output.WriteLine(FormattableString.Invariant($"first frame: {_update[0] + _draw[0]:F1} ms, shown {_firstShownMs:F0} ms after the process started"));
     }
 

@@ -14,9 +14,11 @@ namespace Upmerge.Desktop.Rendering;
 /// Draws a scene's draw list into the window through the letterbox: pictures, rounded panels, filled
 /// bars, texts and particles, clipped where a mask asks. Pictures, panels and glyphs all come from one
 /// texture atlas, so one sprite batch draws everything between two changes of clipping in one call.
-/// The frame is kept in a render target and drawn again only where its sprites changed since the
-/// frame before, each sprite cut to the changed areas it touches, so a moving coin costs a redraw of
-/// the pixels around it, and a frame without changes need not be shown at all.
+/// The frame is kept and drawn again only where its sprites changed since the frame before, each
+/// sprite cut to the changed areas it touches, so a moving coin costs a redraw of the pixels around
+/// it, and a frame without changes need not be shown at all. It is kept in the window's back buffer
+/// itself where the window shows parts of it without swapping (<see cref="DrawsInPlace"/>), else in
+/// a render target copied to the window each frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -27,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int DotSize = 64;
 
+    private const float RelativeAlphaSteps = 32f;
+
     private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
 
     private readonly GraphicsDevice _device;
@@ -35,20 +39,32 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PanelCache _panels;
     private readonly TextRenderer _texts;
     private readonly DrawList _drawList = new();
-    private readonly AtlasRegion _dot;
+    private static readonly byte[] DotPixels = BuildDot();
+    private static readonly byte[] WhitePixels = White();
+
+    private AtlasRegion _dot;
     private readonly RadialFill _radial;
     private readonly QuadBatch _quads;
     private readonly TextureAtlas _atlas;
-    private readonly AtlasRegion _white;
-    private readonly DirtyRegion _dirty = new();
+    private AtlasRegion _white;
+    private readonly DirtyRegion _whole = new();
+    private DirtyRegion _dirty = new();
+    private DirtyRegion _shown = new();
+    private readonly Dictionary<string, string> _pictureKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<Component, int> _lastPlaces = new(ReferenceEqualityComparer.Instance);
     private SpriteRecorder _recorder;
     private SpriteRecorder _previous;
     private List<RecordedItem> _items = new(512);
     private List<RecordedItem> _previousItems = new(512);
     private RenderTarget2D? _frame;
+    private int _width;
+    private int _height;
+    private bool _drawn;
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
+    private bool _opaque;
+    private readonly int[] _firstDrawn = new int[DirtyRegion.MaxRectangles];
+    private readonly List<int> _covering = new(16);
 
     public SceneRenderer(GraphicsDevice device, TextureAtlas atlas, SvgPictureCache pictures, TextRenderer texts)
     {
@@ -58,8 +74,9 @@ internal sealed class SceneRenderer : IDisposable
         _panels = new PanelCache(atlas);
         _texts = texts;
         _atlas = atlas;
-        _dot = atlas.Add(DotSize, DotSize, BuildDot());
-        _white = atlas.Add(3, 3, White());
+        _dot = atlas.Add(DotSize, DotSize, DotPixels);
+        _white = atlas.Add(3, 3, WhitePixels);
+        _atlasGeneration = atlas.Generation;
         _recorder = new SpriteRecorder(device);
         _previous = new SpriteRecorder(device);
         _radial = new RadialFill(device);
@@ -67,6 +84,18 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>
+    /// Draws into the window's back buffer, which keeps its picture from frame to frame (the window
+    /// shows <see cref="Shown"/> from it rather than swapping buffers), instead of a kept render target.
+    /// </summary>
+    public bool DrawsInPlace { get; set; }
+
+    /// <summary>The areas drawn by the last <see cref="Show"/> into the window, none when nothing changed.</summary>
+    public DirtyRegion Shown => _shown;
+
+    /// <summary>Forgets the kept frame (the window's buffers were swapped): the next one is drawn whole.</summary>
+    public void Forget() => _drawn = false;
 
     /// <summary>Prepares and shows the frame in one go (see <see cref="Prepare"/> and <see cref="Show"/>).</summary>
     public void Draw(Scene scene, int width, int height, RenderTarget2D? output = null)
@@ -85,10 +114,24 @@ internal sealed class SceneRenderer : IDisposable
         (_previousItems, _items) = (_items, _previousItems);
         _pictures.Collect();
         Letterbox box = Letterbox.Fit(width, height, scene.DesignSize);
-        bool redrawAll = box != Letterbox || _frame == null || _frame.Width != width || _frame.Height != height || _atlasGeneration != _atlas.Generation;
+        bool redrawAll = box != Letterbox || !_drawn || _width != width || _height != height || _atlasGeneration != _atlas.Generation;
         Letterbox = box;
-        _atlasGeneration = _atlas.Generation;
-        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        if (_atlasGeneration != _atlas.Generation)
+        {
+            // The atlas was emptied: the bubble dot and the white pixel every flat block uses go back in.
+            _dot = _atlas.Add(DotSize, DotSize, DotPixels);
+            _white = _atlas.Add(3, 3, WhitePixels);
+            _atlasGeneration = _atlas.Generation;
+        }
+        _width = width;
+        _height = height;
+        _drawn = true;
+        if (DrawsInPlace)
+        {
+            _frame?.Dispose();
+            _frame = null;
+        }
+        else if (_frame == null || _frame.Width != width || _frame.Height != height)
         {
             _frame?.Dispose();
             _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
@@ -104,20 +147,37 @@ internal sealed class SceneRenderer : IDisposable
         return _dirty.Count > 0;
     }
 
-    /// <summary>Draws the prepared changes into the kept frame and copies it to <paramref name="output"/> (the window when null).</summary>
+    /// <summary>
+    /// Draws the prepared changes into the kept frame and shows it in the window; or, given an
+    /// <paramref name="output"/>, draws the whole frame there and leaves the window's changes pending.
+    /// </summary>
     public void Show(RenderTarget2D? output = null)
     {
-        if (_frame == null)
+        if (!_drawn)
         {
+            return;
+        }
+        var screen = new XnaRectangle(0, 0, _width, _height);
+        if (output != null)
+        {
+            _whole.Clear();
+            _whole.Add(screen);
+            _device.SetRenderTarget(output);
+            Redraw(screen, _whole);
             return;
         }
         _device.SetRenderTarget(_frame);
         if (_dirty.Count > 0)
         {
-            Redraw(_frame.Bounds);
-            _dirty.Clear();
+            Redraw(screen, _dirty);
         }
-        _device.SetRenderTarget(output);
+        (_shown, _dirty) = (_dirty, _shown);
+        _dirty.Clear();
+        if (_frame == null)
+        {
+            return;
+        }
+        _device.SetRenderTarget(null);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_frame, XnaVector2.Zero, XnaColor.White);
         _batch.End();
@@ -136,6 +196,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _recorder.Clear();
         _items.Clear();
+        _covering.Clear();
         IReadOnlyList<DrawItem> items = _drawList.Items;
         Component? before = null;
         for (int i = 0; i < items.Count; i++)
@@ -147,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             int start = _recorder.Count;
+            _opaque = false;
             _look = ButtonLook.Of(item.Target, Letterbox);
             switch (item.Target)
             {
@@ -173,7 +235,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 bounds = XnaRectangle.Union(bounds, _recorder[c].Bounds());
             }
-            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), start, count));
+            XnaRectangle covers = _opaque && count == 1 ? XnaRectangle.Intersect(Inside(_recorder[start]), clip) : XnaRectangle.Empty;
+            if (!covers.IsEmpty)
+            {
+                _covering.Add(_items.Count);
+            }
+            _items.Add(new RecordedItem(item.Target, before, clip, XnaRectangle.Intersect(bounds, clip), covers, start, count));
             before = item.Target;
         }
     }
@@ -241,19 +308,23 @@ internal sealed class SceneRenderer : IDisposable
     /// cut to the areas it touches (turned sprites and radial fills are scissored to each area instead).
     /// The areas never overlap, so nothing is blended twice.
     /// </summary>
-    private void Redraw(XnaRectangle screen)
+    private void Redraw(XnaRectangle screen, DirtyRegion dirty)
     {
+        FindFirstDrawn(dirty);
         _quads.Begin(screen);
         SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
-        for (int d = 0; d < _dirty.Count; d++)
+        for (int d = 0; d < dirty.Count; d++)
         {
-            XnaRectangle area = _dirty[d];
-            _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+            XnaRectangle area = dirty[d];
+            if (_firstDrawn[d] == 0)
+            {
+                _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
+            }
         }
         for (int i = 0; i < _items.Count; i++)
         {
             RecordedItem item = _items[i];
-            if (!TouchesDirty(item.Bounds))
+            if (!Touches(dirty, item.Bounds))
             {
                 continue;
             }
@@ -261,10 +332,10 @@ internal sealed class SceneRenderer : IDisposable
             {
                 ref readonly SpriteCommand command = ref _recorder[c];
                 XnaRectangle bounds = XnaRectangle.Intersect(command.Bounds(), item.Clip);
-                for (int d = 0; d < _dirty.Count; d++)
+                for (int d = 0; d < dirty.Count; d++)
                 {
-                    XnaRectangle area = XnaRectangle.Intersect(_dirty[d], item.Clip);
-                    if (!area.Intersects(bounds))
+                    XnaRectangle area = XnaRectangle.Intersect(dirty[d], item.Clip);
+                    if (i < _firstDrawn[d] || !area.Intersects(bounds))
                     {
                         continue;
                     }
@@ -291,11 +362,47 @@ internal sealed class SceneRenderer : IDisposable
         _quads.Flush();
     }
 
-    private bool TouchesDirty(XnaRectangle bounds)
+    /// <summary>
+    /// For each area, the first item to draw there: the last opaque block that covers the area whole
+    /// (what comes before it would be painted over), else the first item, after the background.
+    /// </summary>
+    private void FindFirstDrawn(DirtyRegion dirty)
     {
-        for (int i = 0; i < _dirty.Count; i++)
+        for (int d = 0; d < dirty.Count; d++)
         {
-            if (_dirty[i].Intersects(bounds))
+            _firstDrawn[d] = 0;
+            for (int c = _covering.Count - 1; c >= 0; c--)
+            {
+                if (_items[_covering[c]].Covers.Contains(dirty[d]))
+                {
+                    _firstDrawn[d] = _covering[c];
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The whole pixels an upright sprite surely covers: its rectangle less a pixel all round, where filtering can soften the edge.</summary>
+    private static XnaRectangle Inside(in SpriteCommand s)
+    {
+        if (s.IsRadial || s.Rotation != 0f)
+        {
+            return XnaRectangle.Empty;
+        }
+        float x0 = s.Position.X - (s.Origin.X * s.Scale.X);
+        float y0 = s.Position.Y - (s.Origin.Y * s.Scale.Y);
+        int left = (int)MathF.Ceiling(x0) + 1;
+        int top = (int)MathF.Ceiling(y0) + 1;
+        int right = (int)MathF.Floor(x0 + (s.Source.Width * s.Scale.X)) - 1;
+        int bottom = (int)MathF.Floor(y0 + (s.Source.Height * s.Scale.Y)) - 1;
+        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+    }
+
+    private static bool Touches(DirtyRegion dirty, XnaRectangle bounds)
+    {
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            if (dirty[i].Intersects(bounds))
             {
                 return true;
             }
@@ -350,10 +457,15 @@ internal sealed class SceneRenderer : IDisposable
         Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
         int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
         uint topColour = Pack(top.WithAlpha(1f));
-        uint bottomColour = Pack(bottom.WithAlpha(bottom.A / Math.Max(0.001f, top.A)));
+        // The bottom's alpha is kept relative to the top's, which the layer's tint applies; in steps
+        // of 1/32, so a panel whose alpha pulses against a fixed gradient reuses a few panels.
+        float relative = MathF.Round(Math.Clamp(bottom.A / Math.Max(0.001f, top.A), 0f, 1f) * RelativeAlphaSteps) / RelativeAlphaSteps;
+        uint bottomColour = Pack(bottom.WithAlpha(relative));
         Image? filled = image.Type == ImageType.Filled ? image : null;
         alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
         // The panel is drawn at its own size and stretched by the widget's look, so an eased press makes no new panel.
+        // A square, upright, unfilled block of opaque colours hides whatever is drawn before it.
+        _opaque = radius == 0 && filled == null && p.Rotation == 0f && relative >= 1f && top.A >= 1f && alpha >= 1f;
         if (radius == 0 && topColour == bottomColour)
         {
             DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
@@ -537,7 +649,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private AtlasRegion? Picture(string name, float pixels)
     {
-        string key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
+        // The name without its folder is cut once per name, not once a frame.
+        if (!_pictureKeys.TryGetValue(name, out string? key))
+        {
+            key = name.StartsWith(PicturePrefix, StringComparison.Ordinal) ? name[PicturePrefix.Length..] : name;
+            _pictureKeys[name] = key;
+        }
         return _pictures.Get(key, (int)MathF.Ceiling(pixels));
     }
 
@@ -609,8 +726,8 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    /// <summary>An item's recorded sprites: which ones, where they can draw, its clipping and the item drawn before it.</summary>
-    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, int Start, int Count);
+    /// <summary>An item's recorded sprites: which ones, where they can draw, what they hide entirely (an opaque block), its clipping and the item drawn before it.</summary>
+    private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, XnaRectangle Covers, int Start, int Count);
 
     private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
@@ -28,9 +27,15 @@ internal sealed class TextRenderer
     /// </summary>
     private const float EmToFontPixels = 1.75f;
 
+    /// <summary>Words kept for their next layout, at most; past that the store starts again.</summary>
+    private const int WordsKept = 4096;
+
     private readonly FontSystem _fonts;
     private readonly Dictionary<Text, TextLayout> _layouts = new();
-    private readonly StringBuilder _word = new();
+    private readonly Dictionary<string, string> _leftToRightWords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _rightToLeftWords = new(StringComparer.Ordinal);
+    private char[] _word = new char[64];
+    private int _wordLength;
 
     public TextRenderer(FontSystem fonts) => _fonts = fonts;
 
@@ -139,17 +144,9 @@ internal sealed class TextRenderer
                 char c = end ? '\0' : content[i];
                 if (end || c == ' ' || c == '\n')
                 {
-                    if (_word.Length > 0)
+                    if (_wordLength > 0)
                     {
-                        string word = _word.ToString();
-                        if (ArabicShaper.NeedsShaping(word))
-                        {
-                            word = ArabicShaper.ShapeForDisplay(word);
-                        }
-                        else if (rightToLeft)
-                        {
-                            word = ArabicShaper.PunctuationToTheLeft(word);
-                        }
+                        string word = _wordLength == content.Length ? WholeWord(content, rightToLeft) : DisplayWord(rightToLeft);
                         float w = font.MeasureString(word).X;
                         if (text.Wrap && x > 0f && x + w > maxWidth)
                         {
@@ -158,7 +155,7 @@ internal sealed class TextRenderer
                         }
                         layout.Runs.Add(new TextRun(word, colour, x, w));
                         x += w;
-                        _word.Clear();
+                        _wordLength = 0;
                     }
                     if (!end && c == ' ')
                     {
@@ -172,13 +169,50 @@ internal sealed class TextRenderer
                 }
                 else
                 {
-                    _word.Append(c);
+                    if (_wordLength == _word.Length)
+                    {
+                        Array.Resize(ref _word, _word.Length * 2);
+                    }
+                    _word[_wordLength++] = c;
                 }
                 i++;
             }
         }
         EndLine(layout, ref lineStart, x, rightToLeft);
     }
+
+    /// <summary>
+    /// The word gathered so far as it is drawn: Arabic letters shaped, and in a right-to-left text its
+    /// punctuation moved to the left. A word seen before is the same string again, so laying out a
+    /// text anew (a pop-up growing, a text fitted to its box) allocates nothing for known words.
+    /// </summary>
+    private string DisplayWord(bool rightToLeft)
+    {
+        Dictionary<string, string> words = rightToLeft ? _rightToLeftWords : _leftToRightWords;
+        ReadOnlySpan<char> raw = _word.AsSpan(0, _wordLength);
+        Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup = words.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(raw, out string? known))
+        {
+            return known;
+        }
+        string word = raw.ToString();
+        string shown = ArabicShaper.NeedsShaping(word) ? ArabicShaper.ShapeForDisplay(word)
+            : rightToLeft ? ArabicShaper.PunctuationToTheLeft(word)
+            : word;
+        if (words.Count >= WordsKept)
+        {
+            words.Clear();
+        }
+        words[word] = shown;
+        return shown;
+    }
+
+    /// <summary>
+    /// A segment that is one word (a figure, a name) as it is drawn: the segment's own string where
+    /// it needs no shaping, so a figure that changes every frame adds nothing to the words kept.
+    /// </summary>
+    private string WholeWord(string content, bool rightToLeft) =>
+        ArabicShaper.NeedsShaping(content) || rightToLeft ? DisplayWord(rightToLeft) : content;
 
     /// <summary>Closes the line; a right-to-left line places its first word at the right end, the next ones leftwards.</summary>
     private static void EndLine(TextLayout layout, ref int lineStart, float width, bool rightToLeft)

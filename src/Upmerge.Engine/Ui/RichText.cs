@@ -14,6 +14,15 @@ public static class RichText
     public static void Parse(string text, List<TextSegment> into)
     {
         into.Clear();
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            // Without a tag the text is its one plain run, itself: a figure that changes every frame allocates nothing here.
+            if (text.Length > 0)
+            {
+                into.Add(new TextSegment(text, null));
+            }
+            return;
+        }
         var colours = new Stack<Color>();
         var plain = new System.Text.StringBuilder();
         int i = 0;

@@ -84,6 +84,31 @@ public sealed class TextLayoutTests
         Assert.True(layout.Runs[line.FirstRun].X > layout.Runs[line.FirstRun + 1].X);
     }
 
+    [Theory]
+    [InlineData("+1600", false)]
+    [InlineData("مرحبا بك!", false)]
+    [InlineData("one two, three", true)]
+    public void Laying_out_known_words_again_at_a_known_size_allocates_nothing(string content, bool rightToLeft)
+    {
+        Text text = _host.Scene.CreateObject("Text").AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = 30f;
+        text.BestFit = false;
+        text.RightToLeft = rightToLeft;
+        var renderer = new TextRenderer(Fonts.Value);
+        var box = new Vector2(2000f, 1000f);
+        string[] first = Words(renderer.LayoutFor(text, box, 1f)).ToArray();
+        renderer.LayoutFor(text, box, 1.2f);
+
+        // A pulsing pop-up is laid out anew each frame, at sizes and with words already seen.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout again = renderer.LayoutFor(text, box, 1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first, Words(again));
+    }
+
     private TextLayout Lay(string content, float boxWidth, bool rightToLeft)
     {
         Text text = _host.Scene.CreateObject("Text").AddComponent<Text>();

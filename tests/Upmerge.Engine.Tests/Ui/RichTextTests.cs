@@ -41,6 +41,21 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void A_text_without_tags_is_its_own_single_run_and_parsing_it_allocates_nothing()
+    {
+        var segments = new List<TextSegment>(2);
+        string figure = "1,234,567";
+        RichText.Parse("warm up", segments);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RichText.Parse(figure, segments);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(figure, Assert.Single(segments).Text);
+    }
+
+    [Fact]
     public void Strip_leaves_the_text_without_its_tags()
     {
         Assert.Equal("Get 5 gems now", RichText.Strip("Get <color=#FF0000>5 <color=#00FF00>gems</color></color> now"));
