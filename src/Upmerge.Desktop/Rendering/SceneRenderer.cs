@@ -31,6 +31,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const float RelativeAlphaSteps = 32f;
 
+    /// <summary>How far from 1 a transform's scale may be (rounding of a rotation) and still count as unscaled.</summary>
+    private const float ScaledTolerance = 0.001f;
+
     private static readonly XnaColor Background = new(0x24, 0x3B, 0x55);
 
     private readonly GraphicsDevice _device;
@@ -471,8 +474,16 @@ internal sealed class SceneRenderer : IDisposable
             DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
             return;
         }
-        var key = new PanelKey(Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows), radius, topColour, bottomColour);
-        DrawSlices(_panels.Get(key), radius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
+        int height = Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows);
+        int drawnRadius = radius;
+        if (MathF.Abs(p.ScaleFactor - 1f) > ScaledTolerance)
+        {
+            // Under a scale (an animation, a pop-up opening) the panel is drawn at a fixed height and stretched.
+            (height, drawnRadius) = PanelLadder.Rung(height, radius);
+            height = Math.Min(height, MaxPanelRows);
+        }
+        var key = new PanelKey(height, drawnRadius, topColour, bottomColour);
+        DrawSlices(_panels.Get(key), drawnRadius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
     }
 
     /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
