@@ -96,20 +96,28 @@ internal sealed class TextureAtlas : IDisposable
     {
         private readonly List<(int Y, int Height, int X)> _shelves = [];
         private int _top;
+        private int _right = PageSize;
 
         public Texture2D Texture { get; } = texture;
 
         public XnaRectangle? Place(int width, int height)
         {
-            // A region goes on a shelf that fits it without wasting more than a third of the shelf's
+            // A region taller than a third of the page (a long narrow panel) takes a column of the page's
+            // whole height at its right edge, so it opens no shelf whose height the others would waste.
+            // Any other goes on a shelf that fits it without wasting more than a third of the shelf's
             // height; a tall one (few and narrow: the long panels) on any taller shelf. Without such
             // a shelf it opens a new one, and with no room left for that, takes any shelf it fits on.
+            if (height * 3 > usableRows && FreeRight() >= width)
+            {
+                _right -= width;
+                return new XnaRectangle(_right, 0, width, height);
+            }
             XnaRectangle? placed = OnShelf(width, height, wasteful: false);
             if (placed != null)
             {
                 return placed;
             }
-            if (_top + height <= usableRows)
+            if (_top + height <= usableRows && width <= _right)
             {
                 _shelves.Add((_top, height, width));
                 placed = new XnaRectangle(0, _top, width, height);
@@ -125,7 +133,7 @@ internal sealed class TextureAtlas : IDisposable
             {
                 (int y, int shelfHeight, int x) = _shelves[i];
                 bool suits = wasteful || height * 3 >= shelfHeight * 2 || height >= TallShelf;
-                if (height <= shelfHeight && suits && x + width <= PageSize)
+                if (height <= shelfHeight && suits && x + width <= _right)
                 {
                     _shelves[i] = (y, shelfHeight, x + width);
                     return new XnaRectangle(x, y, width, height);
@@ -138,6 +146,18 @@ internal sealed class TextureAtlas : IDisposable
         {
             _shelves.Clear();
             _top = 0;
+            _right = PageSize;
+        }
+
+        /// <summary>The columns between the right column and the widest shelf.</summary>
+        private int FreeRight()
+        {
+            int widest = 0;
+            for (int i = 0; i < _shelves.Count; i++)
+            {
+                widest = Math.Max(widest, _shelves[i].X);
+            }
+            return _right - widest;
         }
     }
 }
