@@ -40,6 +40,10 @@ internal static class Program
         StartBench? startBench = options.BenchStart ? new StartBench(Console.Out) : null;
         if (options.Simulate != null)
         {
+            if (SimulationProcess.ShouldHandOver() && SimulationProcess.Run(args) is int exit)
+            {
+                return exit;
+            }
             // A simulation plays in a folder of its own unless --data-dir names one.
             return SimulationCommand.Run(options, Console.Out, Console.Error);
         }

@@ -140,7 +140,7 @@ internal sealed class SceneRenderer : IDisposable
             _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         _drawList.Build(scene);
-        Record(new XnaRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(scene.DesignSize.X * box.Scale), (int)MathF.Ceiling(scene.DesignSize.Y * box.Scale)));
+        Record(PixelsTouched(box.OffsetX, box.OffsetY, box.OffsetX + (scene.DesignSize.X * box.Scale), box.OffsetY + (scene.DesignSize.Y * box.Scale)));
         FindChanges();
         if (redrawAll || _dirty.Area * 2 > (long)width * height)
         {
@@ -689,7 +689,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         Vector2 a = Letterbox.ToScreen(new Vector2(r.X, r.Y));
         Vector2 b = Letterbox.ToScreen(new Vector2(r.Right, r.Bottom));
-        return new XnaRectangle((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y), (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+        return PixelsTouched(a.X, a.Y, b.X, b.Y);
+    }
+
+    /// <summary>
+    /// Every whole pixel a rectangle with these edges touches. Each edge is rounded out on its own: a
+    /// width taken from the rounded-down left falls a pixel short when both edges are fractional, and
+    /// a clip a pixel short leaves that pixel out of the redraw, so an old frame's pixels stayed there
+    /// as a faint line around a moving, clipped picture.
+    /// </summary>
+    internal static XnaRectangle PixelsTouched(float left, float top, float right, float bottom)
+    {
+        int x = (int)MathF.Floor(left);
+        int y = (int)MathF.Floor(top);
+        return new XnaRectangle(x, y, (int)MathF.Ceiling(right) - x, (int)MathF.Ceiling(bottom) - y);
     }
 
     private static Vector2 Rotate(Vector2 v, float radians)
