@@ -29,8 +29,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int DotSize = 64;
 
-    private const float RelativeAlphaSteps = 32f;
-
     /// <summary>How far from 1 a transform's scale may be (rounding of a rotation) and still count as unscaled.</summary>
     private const float ScaledTolerance = 0.001f;
 
@@ -460,9 +458,10 @@ internal sealed class SceneRenderer : IDisposable
         Color bottom = image.GradientBottom is { } gradient ? _look.Panel(gradient) : top;
         int radius = Math.Min((int)MathF.Round(image.CornerRadius * Letterbox.Scale * p.ScaleFactor), (int)(MathF.Min(p.Width, p.Height) / 2f));
         uint topColour = Pack(top.WithAlpha(1f));
-        // The bottom's alpha is kept relative to the top's, which the layer's tint applies; in steps
-        // of 1/32, so a panel whose alpha pulses against a fixed gradient reuses a few panels.
-        float relative = MathF.Round(Math.Clamp(bottom.A / Math.Max(0.001f, top.A), 0f, 1f) * RelativeAlphaSteps) / RelativeAlphaSteps;
+        int height = Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows);
+        // The bottom's alpha is kept relative to the top's, which the layer's tint applies; in steps,
+        // so a panel whose alpha pulses against a fixed gradient reuses a few panels.
+        float relative = PanelLadder.RelativeAlpha(top.A, bottom.A, height);
         uint bottomColour = Pack(bottom.WithAlpha(relative));
         Image? filled = image.Type == ImageType.Filled ? image : null;
         alpha *= _look.Greyed ? _look.Tint(Color.White).A : 1f;
@@ -474,8 +473,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawFlat(Looked(p), TextRenderer.Premultiply(top.WithAlpha(1f), alpha), filled);
             return;
         }
-        int height = Math.Clamp((int)MathF.Round(p.Height), 1, MaxPanelRows);
-        int drawnRadius = radius;
+        int drawnRadius = PanelLadder.RoundEnds(height, radius);
         if (MathF.Abs(p.ScaleFactor - 1f) > ScaledTolerance)
         {
             // Under a scale (an animation, a pop-up opening) the panel is drawn at a fixed height and stretched.

@@ -5,8 +5,8 @@ namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
 /// Pages of one large texture each that hold every picture and panel side by side, so a sprite batch
-/// draws many of them in one call. Regions are packed on shelves (rows as tall as their tallest
-/// region) with a pixel of clear space around each, so linear filtering never reads a neighbour.
+/// draws many of them in one call. Regions are packed along a skyline (<see cref="SkylinePacker"/>)
+/// with a pixel of clear space around each, so linear filtering never reads a neighbour.
 /// The first page keeps its lowest rows for the font's glyphs, which the font system packs itself.
 /// When every page is full, the atlas starts over empty and its owners draw their regions again.
 /// </summary>
@@ -19,7 +19,6 @@ internal sealed class TextureAtlas : IDisposable
 
     private const int MaxPages = 3;
     private const int Padding = 1;
-    private const int TallShelf = 256;
 
     private readonly GraphicsDevice _device;
     private readonly List<Page> _pages = [];
@@ -91,73 +90,15 @@ internal sealed class TextureAtlas : IDisposable
         Generation++;
     }
 
-    /// <summary>One texture and its shelves; regions go into the rows above <c>usableRows</c>.</summary>
+    /// <summary>One texture and the packer of its rows above <c>usableRows</c>.</summary>
     private sealed class Page(Texture2D texture, int usableRows)
     {
-        private readonly List<(int Y, int Height, int X)> _shelves = [];
-        private int _top;
-        private int _right = PageSize;
+        private readonly SkylinePacker _packer = new(PageSize, usableRows);
 
         public Texture2D Texture { get; } = texture;
 
-        public XnaRectangle? Place(int width, int height)
-        {
-            // A region taller than a third of the page (a long narrow panel) takes a column of the page's
-            // whole height at its right edge, so it opens no shelf whose height the others would waste.
-            // Any other goes on a shelf that fits it without wasting more than a third of the shelf's
-            // height; a tall one (few and narrow: the long panels) on any taller shelf. Without such
-            // a shelf it opens a new one, and with no room left for that, takes any shelf it fits on.
-            if (height * 3 > usableRows && FreeRight() >= width)
-            {
-                _right -= width;
-                return new XnaRectangle(_right, 0, width, height);
-            }
-            XnaRectangle? placed = OnShelf(width, height, wasteful: false);
-            if (placed != null)
-            {
-                return placed;
-            }
-            if (_top + height <= usableRows && width <= _right)
-            {
-                _shelves.Add((_top, height, width));
-                placed = new XnaRectangle(0, _top, width, height);
-                _top += height;
-                return placed;
-            }
-            return OnShelf(width, height, wasteful: true);
-        }
+        public XnaRectangle? Place(int width, int height) => _packer.Place(width, height);
 
-        private XnaRectangle? OnShelf(int width, int height, bool wasteful)
-        {
-            for (int i = 0; i < _shelves.Count; i++)
-            {
-                (int y, int shelfHeight, int x) = _shelves[i];
-                bool suits = wasteful || height * 3 >= shelfHeight * 2 || height >= TallShelf;
-                if (height <= shelfHeight && suits && x + width <= _right)
-                {
-                    _shelves[i] = (y, shelfHeight, x + width);
-                    return new XnaRectangle(x, y, width, height);
-                }
-            }
-            return null;
-        }
-
-        public void Clear()
-        {
-            _shelves.Clear();
-            _top = 0;
-            _right = PageSize;
-        }
-
-        /// <summary>The columns between the right column and the widest shelf.</summary>
-        private int FreeRight()
-        {
-            int widest = 0;
-            for (int i = 0; i < _shelves.Count; i++)
-            {
-                widest = Math.Max(widest, _shelves[i].X);
-            }
-            return _right - widest;
-        }
+        public void Clear() => _packer.Clear();
     }
 }

@@ -45,4 +45,24 @@ public sealed class PanelLadderTests
     {
         Assert.Equal((12, 5), PanelLadder.Rung(12, 5));
     }
+
+    [Fact]
+    public void A_large_glow_pulsing_against_a_fixed_gradient_keeps_few_looks()
+    {
+        // The tutorial's glow: its top alpha swings from 0.55 to 1 over a pulse, its bottom stays at 0.15;
+        // heights a pixel apart and the radius rounded either way give one entry per height.
+        var looks = new HashSet<(int Height, int Radius, float Relative)>();
+        for (float top = 0.55f; top <= 1f; top += 0.005f)
+        {
+            looks.Add((331, PanelLadder.RoundEnds(331, 165), PanelLadder.RelativeAlpha(top, 0.15f, 331)));
+        }
+        Assert.InRange(looks.Count, 1, 3);
+        Assert.Equal(PanelLadder.RoundEnds(153, 75), PanelLadder.RoundEnds(153, 76));
+        Assert.Equal(PanelLadder.Rung(255, 127), PanelLadder.Rung(256, 128));
+        Assert.Equal(12, PanelLadder.RoundEnds(40, 12));
+
+        // A small panel keeps the finer steps, and every step stays within half a step of the true ratio.
+        Assert.Equal(0.5f / 0.9f, PanelLadder.RelativeAlpha(0.9f, 0.5f, 40), 1f / 64f);
+        Assert.Equal(0.5f / 0.9f, PanelLadder.RelativeAlpha(0.9f, 0.5f, 331), 1f / 32f);
+    }
 }
