@@ -3,6 +3,7 @@ using Upmerge.Engine.Animation;
 using Upmerge.Engine.Geometry;
 using Upmerge.Engine.Input;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Prestige;
 using Upmerge.Game.Services;
@@ -292,16 +293,22 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     {
         // A long frame (a simulation's step) counts as the frames it covers, so it earns the same
         // ticks; the pop-up shows once for the frame.
+        // The frame's steps are read once: a long frame runs this loop hundreds of times a piece.
+        GameTime time = Time;
+        int steps = time.FrameSteps;
+        float step = time.StepDeltaTime;
+        float elapsed = _elapsedTimeAnimatingCoins;
         bool ticked = false;
-        for (int i = 0; i < Time.FrameSteps; i++)
+        for (int i = 0; i < steps; i++)
         {
-            _elapsedTimeAnimatingCoins += Time.StepDeltaTime;
-            if (_elapsedTimeAnimatingCoins >= PublicVariables.MONEY_POP_UP_TIMER)
+            elapsed += step;
+            if (elapsed >= PublicVariables.MONEY_POP_UP_TIMER)
             {
-                _elapsedTimeAnimatingCoins = 0f;
+                elapsed = 0f;
                 ticked |= CreditIncome();
             }
         }
+        _elapsedTimeAnimatingCoins = elapsed;
         if (ticked)
         {
             ShowIncomePopUp();

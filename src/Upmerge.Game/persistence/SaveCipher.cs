@@ -22,6 +22,10 @@ public static class SaveCipher
     [ThreadStatic]
     private static string? _cipherPassphrase;
 
+    // The blocks the cipher of the last passphrase has enciphered, kept with it.
+    [ThreadStatic]
+    private static SaveCipherBlocks? _blocks;
+
     // The buffer the last save text was made in, kept per thread: the game saves every minute, and a
     // save's few kilobytes need not be allocated (and copied into a string and back) each time.
     [ThreadStatic]
@@ -44,8 +48,11 @@ public static class SaveCipher
             _saveBuffer = new byte[Math.Max(base64Length, (_saveBuffer?.Length ?? 0) * 2)];
         }
         Span<byte> buffer = _saveBuffer;
-        int written = cipher.EncryptEcb(utf8, buffer[..cipherLength], PaddingMode.PKCS7);
-        Base64.EncodeToUtf8InPlace(buffer, written, out int encoded);
+        // PKCS#7 padding by hand (each pad byte holds the pad's length), then the blocks as ECB.
+        utf8.CopyTo(buffer);
+        buffer[utf8.Length..cipherLength].Fill((byte)(cipherLength - utf8.Length));
+        _blocks!.EncryptInPlace(buffer[..cipherLength]);
+        Base64.EncodeToUtf8InPlace(buffer, cipherLength, out int encoded);
         return buffer[..encoded];
     }
 
@@ -70,6 +77,7 @@ public static class SaveCipher
             _cipher?.Dispose();
             _cipher = Create(passphrase);
             _cipherPassphrase = passphrase;
+            _blocks = new SaveCipherBlocks(_cipher);
         }
         return _cipher;
     }

@@ -45,6 +45,8 @@ public sealed class SocialManager : HRXSingleton<SocialManager>
 
     private static readonly TWKAchievementType[] GiftUnwrapAchievements = Range(TWKAchievementType.achievementProUnpacker, TWKAchievementType.achievementPrestigeUnpacker);
 
+    // The money achievements that the document defines, in their order: reported on every income tick.
+    private readonly List<TWKAchievement> _earnMoney = new(4);
     private IGamesService? _games;
     private Action<bool>? _onAuthenticated;
     private bool _isLoggingIn;
@@ -128,6 +130,14 @@ public sealed class SocialManager : HRXSingleton<SocialManager>
             }
             TWKAchievements.Add(type, new TWKAchievement(this, type, fields[1].Trim(), fields[2].Trim(), baseValue, steps));
         }
+        _earnMoney.Clear();
+        for (int i = 0; i < EarnMoneyAchievements.Length; i++)
+        {
+            if (TWKAchievements.TryGetValue(EarnMoneyAchievements[i], out TWKAchievement? achievement))
+            {
+                _earnMoney.Add(achievement);
+            }
+        }
     }
 
     public void AddPrestigeProgress(int progress) =>
@@ -145,7 +155,14 @@ public sealed class SocialManager : HRXSingleton<SocialManager>
 
     public void AddAMergeAchievementProgress() => Report(MergeAchievements);
 
-    public void AddAEarnMoneyAchievementProgress() => Report(EarnMoneyAchievements);
+    /// <summary>Every coin earned (each piece's income tick): the money achievements, looked up once when parsed.</summary>
+    public void AddAEarnMoneyAchievementProgress()
+    {
+        for (int i = 0; i < _earnMoney.Count; i++)
+        {
+            _earnMoney[i].UpdateProgress();
+        }
+    }
 
     public void AddGiftUnwrapProgress() => Report(GiftUnwrapAchievements);
 

@@ -66,4 +66,27 @@ public sealed class SaveCipherTests
 
         Assert.Throws<DecoderFallbackException>(() => SaveCipher.Decrypt(invalidUtf8, Passphrase));
     }
+
+    [Fact]
+    public void Saves_that_repeat_blocks_of_earlier_ones_are_enciphered_as_on_their_own()
+    {
+        // The blocks an earlier save enciphered are remembered: the next saves share some at the same
+        // place, some shifted by a byte, some repeated inside; one is larger than all it remembers.
+        string first = "{\"Coins\":1234.5,\"TileDatas\":[{\"Item\":3},{\"Item\":3},{\"Item\":3}]}";
+        var large = new StringBuilder();
+        for (int i = 0; i < 70_000; i++)
+        {
+            large.Append(i.ToString("D8", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        string[] saves = [first, first.Replace("1234.5", "1234.75", StringComparison.Ordinal), first, large.ToString(), first + "x", first];
+        byte[] key = [.. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase)), .. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase))[..8]];
+        using TripleDES reference = TripleDES.Create();
+        reference.Key = key;
+
+        foreach (string save in saves)
+        {
+            string expected = Convert.ToBase64String(reference.EncryptEcb(Encoding.UTF8.GetBytes(save), PaddingMode.PKCS7));
+            Assert.Equal(expected, Encoding.ASCII.GetString(SaveCipher.EncryptUtf8(Encoding.UTF8.GetBytes(save), Passphrase)));
+        }
+    }
 }
