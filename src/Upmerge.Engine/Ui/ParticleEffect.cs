@@ -48,6 +48,14 @@ public sealed class ParticleEffect : Component
 
     public float MaxSize { get; set; } = 32f;
 
+    /// <summary>The ranges each new particle draws its speed, lifetime (seconds) and size from, set together.</summary>
+    public void SetRanges((float Min, float Max) speed, (float Min, float Max) lifetime, (float Min, float Max) size)
+    {
+        (MinSpeed, MaxSpeed) = speed;
+        (MinLifetime, MaxLifetime) = lifetime;
+        (MinSize, MaxSize) = size;
+    }
+
     /// <summary>Direction of emission in degrees (0 = right, 90 = down) and the spread around it.</summary>
     public float Direction { get; set; } = -90f;
 

@@ -16,13 +16,8 @@ public static class ConfettiBuilder
         confetti.EmitArea = new Vector2(60f, 10f);
         confetti.Direction = -90f;
         confetti.Spread = 115f;
-        confetti.MinSpeed = 190f;
-        confetti.MaxSpeed = 450f;
+        confetti.SetRanges(speed: (190f, 450f), lifetime: (1.3f, 2.3f), size: (10f, 18f));
         confetti.Gravity = new Vector2(0f, 520f);
-        confetti.MinLifetime = 1.3f;
-        confetti.MaxLifetime = 2.3f;
-        confetti.MinSize = 10f;
-        confetti.MaxSize = 18f;
         confetti.StartColor = colour;
         return confetti;
     }

@@ -33,20 +33,10 @@ public static class EffectsBuilder
         GameObject root = Root(scene, parent, "MergeFX", DrawingLayers.BoardEffects, 0.9f);
         Ring(scene, root, 150f, new Color(1f, 0.93f, 0.55f, 0.75f), 0.45f);
         ParticleEffect sparkles = Burst(scene, root, "Sparkles", "twemoji/sparkles", 12, Color.White);
-        sparkles.MinSpeed = 160f;
-        sparkles.MaxSpeed = 360f;
-        sparkles.MinLifetime = 0.35f;
-        sparkles.MaxLifetime = 0.7f;
-        sparkles.MinSize = 22f;
-        sparkles.MaxSize = 40f;
+        sparkles.SetRanges(speed: (160f, 360f), lifetime: (0.35f, 0.7f), size: (22f, 40f));
         sparkles.Gravity = new Vector2(0f, 500f);
         ParticleEffect glints = Burst(scene, root, "Glints", null, 16, Palette.Gold);
-        glints.MinSpeed = 80f;
-        glints.MaxSpeed = 220f;
-        glints.MinLifetime = 0.3f;
-        glints.MaxLifetime = 0.6f;
-        glints.MinSize = 8f;
-        glints.MaxSize = 14f;
+        glints.SetRanges(speed: (80f, 220f), lifetime: (0.3f, 0.6f), size: (8f, 14f));
         return root;
     }
 
@@ -56,22 +46,12 @@ public static class EffectsBuilder
         ParticleEffect glitter = Burst(scene, root, "Glitter", null, 18, Palette.BarFill);
         glitter.Direction = -90f;
         glitter.Spread = 140f;
-        glitter.MinSpeed = 60f;
-        glitter.MaxSpeed = 170f;
-        glitter.MinLifetime = 0.4f;
-        glitter.MaxLifetime = 0.8f;
-        glitter.MinSize = 7f;
-        glitter.MaxSize = 13f;
+        glitter.SetRanges(speed: (60f, 170f), lifetime: (0.4f, 0.8f), size: (7f, 13f));
         glitter.Gravity = new Vector2(0f, 160f);
         ParticleEffect stars = Burst(scene, root, "Stars", "twemoji/star", 4, Color.White);
         stars.Direction = -90f;
         stars.Spread = 90f;
-        stars.MinSpeed = 50f;
-        stars.MaxSpeed = 120f;
-        stars.MinLifetime = 0.5f;
-        stars.MaxLifetime = 0.9f;
-        stars.MinSize = 16f;
-        stars.MaxSize = 24f;
+        stars.SetRanges(speed: (50f, 120f), lifetime: (0.5f, 0.9f), size: (16f, 24f));
         return root;
     }
 
@@ -79,30 +59,15 @@ public static class EffectsBuilder
     {
         GameObject root = Root(scene, parent, "ClickBoxOpenFX", DrawingLayers.BoardEffects, 1f);
         ParticleEffect puff = Burst(scene, root, "Puff", null, 10, new Color(1f, 1f, 1f, 0.75f));
-        puff.MinSpeed = 40f;
-        puff.MaxSpeed = 110f;
-        puff.MinLifetime = 0.4f;
-        puff.MaxLifetime = 0.7f;
-        puff.MinSize = 30f;
-        puff.MaxSize = 54f;
+        puff.SetRanges(speed: (40f, 110f), lifetime: (0.4f, 0.7f), size: (30f, 54f));
         puff.EmitArea = new Vector2(30f, 30f);
         ParticleEffect stars = Burst(scene, root, "Stars", "twemoji/star", 10, new Color(1f, 0.95f, 0.7f));
-        stars.MinSpeed = 160f;
-        stars.MaxSpeed = 340f;
-        stars.MinLifetime = 0.4f;
-        stars.MaxLifetime = 0.75f;
-        stars.MinSize = 20f;
-        stars.MaxSize = 36f;
+        stars.SetRanges(speed: (160f, 340f), lifetime: (0.4f, 0.75f), size: (20f, 36f));
         stars.Gravity = new Vector2(0f, 420f);
         ParticleEffect confetti = Burst(scene, root, "Confetti", null, 18, Palette.TileWrap);
         confetti.Direction = -90f;
         confetti.Spread = 160f;
-        confetti.MinSpeed = 200f;
-        confetti.MaxSpeed = 380f;
-        confetti.MinLifetime = 0.5f;
-        confetti.MaxLifetime = 0.9f;
-        confetti.MinSize = 8f;
-        confetti.MaxSize = 14f;
+        confetti.SetRanges(speed: (200f, 380f), lifetime: (0.5f, 0.9f), size: (8f, 14f));
         confetti.Gravity = new Vector2(0f, 700f);
         return root;
     }
@@ -127,12 +92,7 @@ public static class EffectsBuilder
         ParticleEffect coins = Burst(scene, root, "Coins", "twemoji/coin", 6, Color.White);
         coins.Direction = -90f;
         coins.Spread = 70f;
-        coins.MinSpeed = 120f;
-        coins.MaxSpeed = 240f;
-        coins.MinLifetime = 0.5f;
-        coins.MaxLifetime = 0.8f;
-        coins.MinSize = 20f;
-        coins.MaxSize = 30f;
+        coins.SetRanges(speed: (120f, 240f), lifetime: (0.5f, 0.8f), size: (20f, 30f));
         coins.Gravity = new Vector2(0f, 520f);
         return root;
     }
@@ -142,20 +102,10 @@ public static class EffectsBuilder
         GameObject root = Root(scene, parent, "ItemCollectedParticleFX", DrawingLayers.PopUpEffects, 1.2f);
         Ring(scene, root, 220f, new Color(1f, 1f, 1f, 0.8f), 0.6f);
         ParticleEffect smoke = Burst(scene, root, "Smoke", null, 12, new Color(1f, 1f, 1f, 0.8f));
-        smoke.MinSpeed = 30f;
-        smoke.MaxSpeed = 90f;
-        smoke.MinLifetime = 0.5f;
-        smoke.MaxLifetime = 0.9f;
-        smoke.MinSize = 36f;
-        smoke.MaxSize = 64f;
+        smoke.SetRanges(speed: (30f, 90f), lifetime: (0.5f, 0.9f), size: (36f, 64f));
         smoke.EmitArea = new Vector2(40f, 40f);
         ParticleEffect stars = Burst(scene, root, "Stars", "twemoji/glowing_star", 8, Color.White);
-        stars.MinSpeed = 120f;
-        stars.MaxSpeed = 260f;
-        stars.MinLifetime = 0.5f;
-        stars.MaxLifetime = 0.9f;
-        stars.MinSize = 22f;
-        stars.MaxSize = 36f;
+        stars.SetRanges(speed: (120f, 260f), lifetime: (0.5f, 0.9f), size: (22f, 36f));
         return root;
     }
 

@@ -98,12 +98,7 @@ public static class GameSceneBuilder
         effect.EmitArea = new Vector2(360f, 20f);
         effect.Direction = -90f;
         effect.Spread = 20f;
-        effect.MinSpeed = 25f;
-        effect.MaxSpeed = 60f;
-        effect.MinLifetime = 8f;
-        effect.MaxLifetime = 14f;
-        effect.MinSize = 10f;
-        effect.MaxSize = 26f;
+        effect.SetRanges(speed: (25f, 60f), lifetime: (8f, 14f), size: (10f, 26f));
         effect.StartColor = new Color(1f, 1f, 1f, 0.35f);
         effect.Play();
         return (left, right);
@@ -118,13 +113,8 @@ public static class GameSceneBuilder
         leaves.EmitArea = new Vector2(70f, 30f);
         leaves.Direction = 90f;
         leaves.Spread = 80f;
-        leaves.MinSpeed = 20f;
-        leaves.MaxSpeed = 60f;
+        leaves.SetRanges(speed: (20f, 60f), lifetime: (2.5f, 4f), size: (18f, 30f));
         leaves.Gravity = new Vector2(8f, 40f);
-        leaves.MinLifetime = 2.5f;
-        leaves.MaxLifetime = 4f;
-        leaves.MinSize = 18f;
-        leaves.MaxSize = 30f;
         return leaves;
     }
 

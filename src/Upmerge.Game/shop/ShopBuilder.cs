@@ -111,12 +111,7 @@ public static class ShopBuilder
         effect.EmitArea = new Vector2(360f, 20f);
         effect.Direction = -90f;
         effect.Spread = 20f;
-        effect.MinSpeed = 30f;
-        effect.MaxSpeed = 70f;
-        effect.MinLifetime = 8f;
-        effect.MaxLifetime = 14f;
-        effect.MinSize = 12f;
-        effect.MaxSize = 30f;
+        effect.SetRanges(speed: (30f, 70f), lifetime: (8f, 14f), size: (12f, 30f));
         effect.StartColor = new Color(1f, 0.85f, 0.55f, 0.45f);
         return effect;
     }

@@ -65,12 +65,7 @@ public static class SplashBuilder
         effect.Rate = 3f;
         effect.EmitArea = new Vector2(360f, 20f);
         effect.Spread = 20f;
-        effect.MinSpeed = 60f;
-        effect.MaxSpeed = 140f;
-        effect.MinLifetime = 6f;
-        effect.MaxLifetime = 10f;
-        effect.MinSize = 10f;
-        effect.MaxSize = 30f;
+        effect.SetRanges(speed: (60f, 140f), lifetime: (6f, 10f), size: (10f, 30f));
         effect.StartColor = new Color(1f, 1f, 1f, 0.35f);
         effect.Play();
         effect.Emit(12);
