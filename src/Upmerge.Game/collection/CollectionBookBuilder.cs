@@ -32,13 +32,7 @@ public static class CollectionBookBuilder
 
     public static void Build(Scene scene, RectTransform layer)
     {
-        GameObject root = Widgets.Fill(scene, PublicVariables.COLLECTION_UI_ELEMENT_NAME, layer);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = PublicVariables.COLLECTION_UI_ELEMENT_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
-        // A full-window screen only fades: scaled, its edges would show over the board.
-        element.Zooms = false;
-        root.AddComponent<CanvasGroup>();
+        GameObject root = PopupBuilder.Page(scene, layer, PublicVariables.COLLECTION_UI_ELEMENT_NAME, out UiElement element);
 
         CollectionManager book = layer.GameObject.AddComponent<CollectionManager>();
         book.Element = element;

@@ -40,6 +40,22 @@ public static class PopupBuilder
         return content;
     }
 
+    /// <summary>
+    /// A full-page screen (the shop, the book, the dialogue, the house advertisement): the element's
+    /// object over the whole layer with its fade group. It only fades: scaled, its edges would show
+    /// over the board.
+    /// </summary>
+    public static GameObject Page(Scene scene, RectTransform layer, string elementName, out UiElement element)
+    {
+        GameObject root = Widgets.Fill(scene, elementName, layer);
+        element = root.AddComponent<UiElement>();
+        element.ElementName = elementName;
+        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
+        element.Zooms = false;
+        root.AddComponent<CanvasGroup>();
+        return root;
+    }
+
     /// <summary>The element's object over the whole layer, with its fade group and the full-window dim.</summary>
     private static GameObject Dimmed(Scene scene, RectTransform layer, string elementName, out UiElement element)
     {

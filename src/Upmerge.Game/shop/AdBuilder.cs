@@ -25,13 +25,7 @@ public static class AdBuilder
         GameObject layer = Widgets.Fill(scene, "Advertisement Layer", null);
         DrawingLayers.Put(layer, DrawingLayers.Advertisement);
 
-        GameObject root = Widgets.Fill(scene, HouseAdvertisement.UI_ELEMENT_NAME, layer.Transform);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = HouseAdvertisement.UI_ELEMENT_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
-        // A full-window screen only fades: scaled, its edges would show over the board.
-        element.Zooms = false;
-        root.AddComponent<CanvasGroup>();
+        GameObject root = PopupBuilder.Page(scene, layer.Transform, HouseAdvertisement.UI_ELEMENT_NAME, out UiElement element);
         Widgets.Panel(Widgets.Fill(scene, "Backdrop", root.Transform), Night, 0f, NightBottom, raycast: true);
 
         // The service and the manager live on the always-shown layer, so they run while the card is away.

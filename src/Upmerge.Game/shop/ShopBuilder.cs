@@ -35,13 +35,7 @@ public static class ShopBuilder
 
     public static Shop_Items_Extras Build(Scene scene, RectTransform layer, ScriptablesList catalogue)
     {
-        GameObject root = Widgets.Fill(scene, PublicVariables.SHOP_UI_ELEMENT_NAME, layer);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = PublicVariables.SHOP_UI_ELEMENT_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
-        // A full-window screen only fades: scaled, its edges would show over the board.
-        element.Zooms = false;
-        root.AddComponent<CanvasGroup>();
+        GameObject root = PopupBuilder.Page(scene, layer, PublicVariables.SHOP_UI_ELEMENT_NAME, out UiElement element);
         // Drawn in the pop-up layer's order, so a pop-up shown over the shop stays above it.
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.Enabled = false;

@@ -33,13 +33,7 @@ public static class DialogueBuilder
         GameObject layer = Widgets.Fill(scene, "Dialogue Layer", null);
         DrawingLayers.Put(layer, DrawingLayers.Dialogue);
 
-        GameObject root = Widgets.Fill(scene, PublicVariables.DIALOUGUE_UI_ELEMENET_NAME, layer.Transform);
-        UiElement element = root.AddComponent<UiElement>();
-        element.ElementName = PublicVariables.DIALOUGUE_UI_ELEMENET_NAME;
-        element.Category = PublicVariables.POP_UP_UI_ELEMENT_CATEGORY_NAME;
-        // A full-window screen only fades: scaled, its edges would show over the board.
-        element.Zooms = false;
-        root.AddComponent<CanvasGroup>();
+        GameObject root = PopupBuilder.Page(scene, layer.Transform, PublicVariables.DIALOUGUE_UI_ELEMENET_NAME, out UiElement element);
 
         // The manager lives on the layer, which stays active while the window is hidden.
         Dialogue_Manager manager = layer.AddComponent<Dialogue_Manager>();
