@@ -215,6 +215,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _bench?.DrawStarted();
         _drawCallsBefore = GraphicsDevice.Metrics.DrawCount;
         bool changed = _renderer.Prepare(Session.Scene, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _bench?.Prepared();
         if (!changed && _screenshot == null && ++_framesHeld < FramesHeldAtMost)
         {
             FrameEnded(0, false);

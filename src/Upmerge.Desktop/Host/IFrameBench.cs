@@ -11,6 +11,11 @@ internal interface IFrameBench
 
     void DrawStarted();
 
+    /// <summary>Called once the frame's draw list is recorded and compared with the last, before it is drawn.</summary>
+    void Prepared()
+    {
+    }
+
     /// <summary>Called once the frame is presented, or held as unchanged (then with no draw calls).</summary>
     void DrawEnded(int drawCalls);
 }

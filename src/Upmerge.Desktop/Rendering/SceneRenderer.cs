@@ -314,6 +314,8 @@ internal sealed class SceneRenderer : IDisposable
         FindFirstDrawn(dirty);
         _quads.Begin(screen);
         SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
+        // Items before the first one drawn in any area are not looked at (under a full-screen opaque page, the whole board).
+        int first = _items.Count;
         for (int d = 0; d < dirty.Count; d++)
         {
             XnaRectangle area = dirty[d];
@@ -321,8 +323,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _quads.AddClipped(background with { Position = new XnaVector2(area.X, area.Y), Scale = new XnaVector2(area.Width, area.Height) }, area);
             }
+            first = Math.Min(first, _firstDrawn[d]);
         }
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = first; i < _items.Count; i++)
         {
             RecordedItem item = _items[i];
             if (!Touches(dirty, item.Bounds))
