@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Upmerge.Desktop.Art;
@@ -19,6 +20,9 @@ namespace Upmerge.Desktop.Rendering;
 /// it, and a frame without changes need not be shown at all. It is kept in the window's back buffer
 /// itself where the window shows parts of it without swapping (<see cref="DrawsInPlace"/>), else in
 /// a render target copied to the window each frame.
+/// What a screen needs on its first opening (its texts' layouts and glyphs, its panels and pictures)
+/// is made ahead, a few milliseconds in each frame not drawn whole, for every hidden object of the
+/// scene, so the opening's first frames mostly draw.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -64,6 +68,13 @@ internal sealed class SceneRenderer : IDisposable
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
     private bool _opaque;
+    /// <summary>Time a frame may spend making what hidden objects will need (the game's first seconds: about 170 ms in all).</summary>
+    private static readonly TimeSpan PreparedPerFrame = TimeSpan.FromMilliseconds(4);
+
+    private readonly SpriteRecorder _aside;
+    private readonly Stack<(GameObject Object, bool Hidden)> _toPrepare = new(256);
+    private Scene? _preparedScene;
+    private bool _preparing;
     private readonly int[] _firstDrawn = new int[DirtyRegion.MaxRectangles];
     private readonly List<int> _covering = new(16);
 
@@ -80,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         _atlasGeneration = atlas.Generation;
         _recorder = new SpriteRecorder(device);
         _previous = new SpriteRecorder(device);
+        _aside = new SpriteRecorder(device);
         _radial = new RadialFill(device);
         _quads = new QuadBatch(device);
     }
@@ -145,7 +157,84 @@ internal sealed class SceneRenderer : IDisposable
             _dirty.Clear();
             _dirty.Add(new XnaRectangle(0, 0, width, height));
         }
+        else
+        {
+            PrepareHidden(scene);
+        }
         return _dirty.Count > 0;
+    }
+
+    /// <summary>
+    /// Goes on through the scene's hidden objects (inactive ones and all under them) for a while,
+    /// making what drawing each would make (text layouts and glyphs, panels, pictures) and throwing
+    /// its sprites away; once through, a scene is not gone through again.
+    /// </summary>
+    private void PrepareHidden(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _preparedScene))
+        {
+            _preparedScene = scene;
+            _toPrepare.Clear();
+            for (int i = scene.Roots.Count - 1; i >= 0; i--)
+            {
+                _toPrepare.Push((scene.Roots[i].GameObject, false));
+            }
+        }
+        if (_toPrepare.Count == 0)
+        {
+            return;
+        }
+        long started = Stopwatch.GetTimestamp();
+        SpriteRecorder kept = _recorder;
+        _recorder = _aside;
+        _preparing = true;
+        while (_toPrepare.Count > 0 && Stopwatch.GetElapsedTime(started) < PreparedPerFrame)
+        {
+            (GameObject go, bool hidden) = _toPrepare.Pop();
+            if (go.IsDestroyed)
+            {
+                continue;
+            }
+            hidden |= !go.ActiveSelf;
+            if (hidden)
+            {
+                PrepareComponents(go);
+            }
+            for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                _toPrepare.Push((go.Transform.GetChild(i).GameObject, hidden));
+            }
+        }
+        _preparing = false;
+        _recorder = kept;
+        _aside.Clear();
+    }
+
+    private void PrepareComponents(GameObject go)
+    {
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+            _look = ButtonLook.Of(c, Letterbox);
+            switch (c)
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw);
+                    break;
+                case Text text:
+                    DrawText(text);
+                    break;
+            }
+            _aside.Clear();
+        }
     }
 
     /// <summary>
@@ -416,7 +505,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image)
     {
-        float alpha = image.EffectiveAlpha;
+        float alpha = _preparing ? 1f : image.EffectiveAlpha;
         if (alpha <= 0.002f)
         {
             return;
@@ -602,7 +691,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawRaw(RawImage raw)
     {
-        float alpha = raw.EffectiveAlpha;
+        float alpha = _preparing ? 1f : raw.EffectiveAlpha;
         if (alpha <= 0.002f)
         {
             return;
@@ -629,7 +718,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawText(Text text)
     {
-        float alpha = CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
+        float alpha = _preparing ? 1f : CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
         Placement p = Place(text.Transform);
         Outline? outline = text.GetComponent<Outline>();
         // A text follows its widget's look in place, at its own size (a font size per eased step would rasterise glyphs each frame).
