@@ -20,9 +20,10 @@ namespace Upmerge.Desktop.Rendering;
 /// it, and a frame without changes need not be shown at all. It is kept in the window's back buffer
 /// itself where the window shows parts of it without swapping (<see cref="DrawsInPlace"/>), else in
 /// a render target copied to the window each frame.
-/// What a screen needs on its first opening (its texts' layouts and glyphs, its panels and pictures)
-/// is made ahead, a few milliseconds in each frame not drawn whole, for every hidden object of the
-/// scene, so the opening's first frames mostly draw.
+/// The texts of every hidden object of the scene are laid out and their glyphs made ahead, a few
+/// milliseconds in each frame not drawn whole, so a screen's first opening finds most of them ready.
+/// (Panels and pictures are not made ahead: those of every hidden screen would fill a second atlas
+/// page, 16 MiB more and a draw call more on the board.)
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -68,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
     private bool _opaque;
-    /// <summary>Time a frame may spend making what hidden objects will need (the game's first seconds: about 170 ms in all).</summary>
+    /// <summary>Time a frame may spend laying out hidden texts.</summary>
     private static readonly TimeSpan PreparedPerFrame = TimeSpan.FromMilliseconds(4);
 
     private readonly SpriteRecorder _aside;
@@ -166,8 +167,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Goes on through the scene's hidden objects (inactive ones and all under them) for a while,
-    /// making what drawing each would make (text layouts and glyphs, panels, pictures) and throwing
-    /// its sprites away; once through, a scene is not gone through again.
+    /// drawing each text aside (which lays it out and makes its glyphs) and throwing the sprites away;
+    /// once through, a scene is not gone through again.
     /// </summary>
     private void PrepareHidden(Scene scene)
     {
@@ -198,7 +199,7 @@ internal sealed class SceneRenderer : IDisposable
             hidden |= !go.ActiveSelf;
             if (hidden)
             {
-                PrepareComponents(go);
+                PrepareTexts(go);
             }
             for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
             {
@@ -210,30 +211,18 @@ internal sealed class SceneRenderer : IDisposable
         _aside.Clear();
     }
 
-    private void PrepareComponents(GameObject go)
+    private void PrepareTexts(GameObject go)
     {
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            Component c = components[i];
-            if (!c.Enabled || c.IsDestroyed)
+            // A text under a scale (a pop-up's closed, zoomed-out state) would make glyphs of a size it is not shown at.
+            if (components[i] is Text { Enabled: true, IsDestroyed: false } text && MathF.Abs(Place(text.Transform).ScaleFactor - 1f) <= ScaledTolerance)
             {
-                continue;
+                _look = ButtonLook.Of(text, Letterbox);
+                DrawText(text);
+                _aside.Clear();
             }
-            _look = ButtonLook.Of(c, Letterbox);
-            switch (c)
-            {
-                case Image image:
-                    DrawImage(image);
-                    break;
-                case RawImage raw:
-                    DrawRaw(raw);
-                    break;
-                case Text text:
-                    DrawText(text);
-                    break;
-            }
-            _aside.Clear();
         }
     }
 
@@ -505,7 +494,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image image)
     {
-        float alpha = _preparing ? 1f : image.EffectiveAlpha;
+        float alpha = image.EffectiveAlpha;
         if (alpha <= 0.002f)
         {
             return;
@@ -691,7 +680,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawRaw(RawImage raw)
     {
-        float alpha = _preparing ? 1f : raw.EffectiveAlpha;
+        float alpha = raw.EffectiveAlpha;
         if (alpha <= 0.002f)
         {
             return;
