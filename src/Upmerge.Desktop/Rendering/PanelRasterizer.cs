@@ -21,6 +21,8 @@ internal sealed class PanelRasterizer
     private static readonly float[] RimStops = [0f, 0.35f, 0.7f, 1f];
 
     private byte[] _pixels = [];
+    private float[] _fillRow = [];
+    private float[] _rimRow = [];
 
     /// <summary>The rim's width for a panel <paramref name="height"/> pixels tall.</summary>
     public static float RimWidth(int height) => MathF.Max(1.5f, height * 0.025f);
@@ -38,6 +40,11 @@ internal sealed class PanelRasterizer
         {
             _pixels = new byte[length];
         }
+        if (_fillRow.Length < width)
+        {
+            _fillRow = new float[width];
+            _rimRow = new float[width];
+        }
         var fill = new RoundedBox(0, 0, width, height, radius);
         bool rim = radius > 0;
         // The rim is the outline of the box inset by half its width: its outside edge is the panel's edge,
@@ -45,44 +52,67 @@ internal sealed class PanelRasterizer
         // With a radius under half the width, the outline is a plain rectangle's, square both outside and in.
         float rimWidth = RimWidth(height);
         float middleRadius = radius - (rimWidth / 2f);
-        var rimOuter = new RoundedBox(0, 0, width, height, middleRadius > 0 ? radius : 0);
+        bool roundRim = middleRadius > 0;
         var rimInner = new RoundedBox(rimWidth, rimWidth, width - rimWidth, height - rimWidth, MathF.Max(0f, middleRadius - (rimWidth / 2f)));
-        Span<float> fillColour = stackalloc float[4];
-        Span<float> rimColour = stackalloc float[4];
-        for (int y = 0; y < height; y++)
+        // The shapes are symmetric across both middles: each coverage is worked out for the left half of a row
+        // in the upper half, and serves its mirror on the right and the mirrored row in the lower half.
+        int half = (width + 1) / 2;
+        for (int y = 0; y < (height + 1) / 2; y++)
         {
-            float t = (y + 0.5f) / height;
-            Gradient(top, bottom, t, fillColour);
+            fill.CoverRow(y, _fillRow.AsSpan(0, half));
             if (rim)
             {
-                RimGradient(t, rimColour);
+                rimInner.CoverRow(y, _rimRow.AsSpan(0, half));
             }
-            int row = y * width * 4;
-            for (int x = 0; x < width; x++)
+            for (int x = 0; x < half; x++)
             {
-                float coverage = fill.Coverage(x, y);
-                float r = fillColour[0] * coverage;
-                float g = fillColour[1] * coverage;
-                float b = fillColour[2] * coverage;
-                float a = fillColour[3] * coverage;
-                if (rim && rimColour[3] > 0f)
-                {
-                    float stroke = MathF.Max(0f, rimOuter.Coverage(x, y) - rimInner.Coverage(x, y));
-                    float over = rimColour[3] * stroke;
-                    float under = 1f - over;
-                    r = (rimColour[0] * stroke) + (r * under);
-                    g = (rimColour[1] * stroke) + (g * under);
-                    b = (rimColour[2] * stroke) + (b * under);
-                    a = over + (a * under);
-                }
-                int i = row + (x * 4);
-                _pixels[i] = ToByte(r);
-                _pixels[i + 1] = ToByte(g);
-                _pixels[i + 2] = ToByte(b);
-                _pixels[i + 3] = ToByte(a);
+                float stroke = rim ? (roundRim ? _fillRow[x] : 1f) - _rimRow[x] : 0f;
+                // What rounding leaves of a stroke that is not there counts as none (such tiny floats are slow to work with).
+                stroke = stroke > 1e-6f ? stroke : 0f;
+                _fillRow[width - 1 - x] = _fillRow[x];
+                _rimRow[x] = _rimRow[width - 1 - x] = stroke;
+            }
+            Compose(y, width, height, top, bottom, rim);
+            if (height - 1 - y != y)
+            {
+                Compose(height - 1 - y, width, height, top, bottom, rim);
             }
         }
         return _pixels;
+    }
+
+    /// <summary>Writes row <paramref name="y"/> from the coverages in the row buffers: the fill's colour, and the rim's over it.</summary>
+    private void Compose(int y, int width, int height, uint top, uint bottom, bool rim)
+    {
+        Span<float> fillColour = stackalloc float[4];
+        Span<float> rimColour = stackalloc float[4];
+        float t = (y + 0.5f) / height;
+        Gradient(top, bottom, t, fillColour);
+        RimGradient(t, rimColour);
+        bool rimShows = rim && rimColour[3] > 0f;
+        int row = y * width * 4;
+        for (int x = 0; x < width; x++)
+        {
+            float coverage = _fillRow[x];
+            float r = fillColour[0] * coverage;
+            float g = fillColour[1] * coverage;
+            float b = fillColour[2] * coverage;
+            float a = fillColour[3] * coverage;
+            if (rimShows)
+            {
+                float stroke = _rimRow[x];
+                float under = 1f - (rimColour[3] * stroke);
+                r = (rimColour[0] * stroke) + (r * under);
+                g = (rimColour[1] * stroke) + (g * under);
+                b = (rimColour[2] * stroke) + (b * under);
+                a = (rimColour[3] * stroke) + (a * under);
+            }
+            int i = row + (x * 4);
+            _pixels[i] = ToByte(r);
+            _pixels[i + 1] = ToByte(g);
+            _pixels[i + 2] = ToByte(b);
+            _pixels[i + 3] = ToByte(a);
+        }
     }
 
     /// <summary>The fill's colour at <paramref name="t"/> (0 at the top, 1 at the bottom), premultiplied.</summary>

@@ -2,7 +2,7 @@ namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
 /// A rectangle with round corners of one radius (at most half its shorter side, as a larger one is
-/// drawn), and how much of a pixel it covers: the exact area, from the rectangle's overlap less the
+/// drawn), and how much of each pixel it covers: the exact area, from the rectangle's overlap less the
 /// parts of the corner squares that lie outside their quarter circles.
 /// </summary>
 internal readonly struct RoundedBox
@@ -22,25 +22,57 @@ internal readonly struct RoundedBox
         _radius = Math.Clamp(radius, 0, Math.Min(_right - _left, _bottom - _top) / 2);
     }
 
-    /// <summary>The share (0 to 1) of the pixel whose top left corner is (<paramref name="x"/>, <paramref name="y"/>) inside the box.</summary>
-    public float Coverage(int x, int y)
+    /// <summary>
+    /// The shares (0 to 1) of the pixels of row <paramref name="y"/>, from column 0 on, inside the box: the rectangle's
+    /// overlap, less the parts of the corner squares outside their circles. Only columns of a corner square that
+    /// reach past the circle's full-height chord in this row are worked out; the rest of the square lies inside.
+    /// </summary>
+    public void CoverRow(int y, Span<float> row)
     {
-        double area = Overlap(x, x + 1, _left, _right) * Overlap(y, y + 1, _top, _bottom);
-        if (area <= 0 || _radius <= 0)
+        double down = Overlap(y, y + 1, _top, _bottom);
+        for (int x = 0; x < row.Length; x++)
         {
-            return (float)area;
+            row[x] = (float)(Overlap(x, x + 1, _left, _right) * down);
         }
-        // Distances from the corners' centres, across (u) and down (v), of the pixel's part in each corner square.
-        (double u0, double u1) left = Mirrored(x, x + 1, _left, _left + _radius, mirror: true);
-        (double u0, double u1) right = Mirrored(x, x + 1, _right - _radius, _right, mirror: false);
-        (double v0, double v1) upper = Mirrored(y, y + 1, _top, _top + _radius, mirror: true);
-        (double v0, double v1) lower = Mirrored(y, y + 1, _bottom - _radius, _bottom, mirror: false);
-        area -= OutsideCorner(left.u0, left.u1, upper.v0, upper.v1);
-        area -= OutsideCorner(right.u0, right.u1, upper.v0, upper.v1);
-        area -= OutsideCorner(left.u0, left.u1, lower.v0, lower.v1);
-        area -= OutsideCorner(right.u0, right.u1, lower.v0, lower.v1);
-        return (float)Math.Clamp(area, 0, 1);
+        if (down <= 0 || _radius <= 0)
+        {
+            return;
+        }
+        if (y < _top + _radius)
+        {
+            (double v0, double v1) = Mirrored(y, y + 1, _top, _top + _radius, mirror: true);
+            CutCorners(v0, v1, row);
+        }
+        if (y + 1 > _bottom - _radius)
+        {
+            (double v0, double v1) = Mirrored(y, y + 1, _bottom - _radius, _bottom, mirror: false);
+            CutCorners(v0, v1, row);
+        }
     }
+
+    /// <summary>Takes from the row the parts outside the two corners whose squares span [v0, v1] down from their centres.</summary>
+    private void CutCorners(double v0, double v1, Span<float> row)
+    {
+        // Columns nearer the centre than the circle's width at v1 lie wholly inside it.
+        double inside = Math.Sqrt(Math.Max(0, (_radius * _radius) - (v1 * v1)));
+        int leftFrom = Math.Max(0, (int)Math.Floor(_left));
+        int leftTo = Math.Min(row.Length, (int)Math.Ceiling(_left + _radius - inside));
+        for (int x = leftFrom; x < leftTo; x++)
+        {
+            (double u0, double u1) = Mirrored(x, x + 1, _left, _left + _radius, mirror: true);
+            row[x] = Flushed(row[x] - OutsideCorner(u0, u1, v0, v1));
+        }
+        int rightFrom = Math.Max(0, (int)Math.Floor(_right - _radius + inside));
+        int rightTo = Math.Min(row.Length, (int)Math.Ceiling(_right));
+        for (int x = rightFrom; x < rightTo; x++)
+        {
+            (double u0, double u1) = Mirrored(x, x + 1, _right - _radius, _right, mirror: false);
+            row[x] = Flushed(row[x] - OutsideCorner(u0, u1, v0, v1));
+        }
+    }
+
+    /// <summary>A share as a float, with the rounding left over where a pixel lies wholly outside taken as none.</summary>
+    private static float Flushed(double share) => share > 1e-6 ? (float)share : 0f;
 
     private static double Overlap(double from, double to, double start, double end) => Math.Max(0, Math.Min(to, end) - Math.Max(from, start));
 

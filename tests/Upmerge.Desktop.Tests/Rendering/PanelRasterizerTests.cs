@@ -65,9 +65,11 @@ public sealed class PanelRasterizerTests
         var box = new RoundedBox(left, top, right, bottom, radius);
         double r = Math.Clamp(radius, 0, Math.Min(Math.Max(0, right - left), Math.Max(0, bottom - top)) / 2);
         const int Samples = 128;
+        var row = new float[24];
         for (int y = 0; y < 12; y++)
         {
-            for (int x = 0; x < 24; x++)
+            box.CoverRow(y, row);
+            for (int x = 0; x < row.Length; x++)
             {
                 int inside = 0;
                 for (int sy = 0; sy < Samples; sy++)
@@ -81,7 +83,7 @@ public sealed class PanelRasterizerTests
                         inside += within ? 1 : 0;
                     }
                 }
-                Assert.Equal(inside / (double)(Samples * Samples), box.Coverage(x, y), 0.004);
+                Assert.Equal(inside / (double)(Samples * Samples), row[x], 0.004);
             }
         }
     }
