@@ -13,6 +13,7 @@ public sealed class PanelRasterizerTests
     /// </summary>
     [Theory]
     [InlineData(1, 0, 0x3366CCFFu, 0x112244FFu)]
+    [InlineData(2, 1, 0xFF8800FFu, 0x884400FFu)]
     [InlineData(6, 3, 0xFFFFFFFFu, 0xFFFFFFFFu)]
     [InlineData(17, 8, 0x00000080u, 0x00000040u)]
     [InlineData(20, 10, 0xF2C14EFFu, 0xD9822BFFu)]
