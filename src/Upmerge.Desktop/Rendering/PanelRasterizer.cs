@@ -25,7 +25,7 @@ internal sealed class PanelRasterizer
     private float[] _rimRow = [];
 
     /// <summary>The rim's width for a panel <paramref name="height"/> pixels tall.</summary>
-    public static float RimWidth(int height) => MathF.Max(1.5f, height * 0.025f);
+    private static float RimWidth(int height) => MathF.Max(1.5f, height * 0.025f);
 
     /// <summary>
     /// Draws the panel <paramref name="width"/> × <paramref name="height"/> with corners of <paramref name="radius"/>,
