@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 using Upmerge.Desktop.Art;
@@ -20,10 +19,6 @@ namespace Upmerge.Desktop.Rendering;
 /// it, and a frame without changes need not be shown at all. It is kept in the window's back buffer
 /// itself where the window shows parts of it without swapping (<see cref="DrawsInPlace"/>), else in
 /// a render target copied to the window each frame.
-/// The texts of every hidden object of the scene are laid out and their glyphs made ahead, a few
-/// milliseconds in each frame not drawn whole, so a screen's first opening finds most of them ready.
-/// (Panels and pictures are not made ahead: those of every hidden screen would fill a second atlas
-/// page, 16 MiB more and a draw call more on the board.)
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -69,13 +64,6 @@ internal sealed class SceneRenderer : IDisposable
     private int _atlasGeneration;
     private ButtonLook _look = ButtonLook.None;
     private bool _opaque;
-    /// <summary>Time a frame may spend laying out hidden texts.</summary>
-    private static readonly TimeSpan PreparedPerFrame = TimeSpan.FromMilliseconds(4);
-
-    private readonly SpriteRecorder _aside;
-    private readonly Stack<(GameObject Object, bool Hidden)> _toPrepare = new(256);
-    private Scene? _preparedScene;
-    private bool _preparing;
     private readonly int[] _firstDrawn = new int[DirtyRegion.MaxRectangles];
     private readonly List<int> _covering = new(16);
 
@@ -92,7 +80,6 @@ internal sealed class SceneRenderer : IDisposable
         _atlasGeneration = atlas.Generation;
         _recorder = new SpriteRecorder(device);
         _previous = new SpriteRecorder(device);
-        _aside = new SpriteRecorder(device);
         _radial = new RadialFill(device);
         _quads = new QuadBatch(device);
     }
@@ -158,72 +145,7 @@ internal sealed class SceneRenderer : IDisposable
             _dirty.Clear();
             _dirty.Add(new XnaRectangle(0, 0, width, height));
         }
-        else
-        {
-            PrepareHidden(scene);
-        }
         return _dirty.Count > 0;
-    }
-
-    /// <summary>
-    /// Goes on through the scene's hidden objects (inactive ones and all under them) for a while,
-    /// drawing each text aside (which lays it out and makes its glyphs) and throwing the sprites away;
-    /// once through, a scene is not gone through again.
-    /// </summary>
-    private void PrepareHidden(Scene scene)
-    {
-        if (!ReferenceEquals(scene, _preparedScene))
-        {
-            _preparedScene = scene;
-            _toPrepare.Clear();
-            for (int i = scene.Roots.Count - 1; i >= 0; i--)
-            {
-                _toPrepare.Push((scene.Roots[i].GameObject, false));
-            }
-        }
-        if (_toPrepare.Count == 0)
-        {
-            return;
-        }
-        long started = Stopwatch.GetTimestamp();
-        SpriteRecorder kept = _recorder;
-        _recorder = _aside;
-        _preparing = true;
-        while (_toPrepare.Count > 0 && Stopwatch.GetElapsedTime(started) < PreparedPerFrame)
-        {
-            (GameObject go, bool hidden) = _toPrepare.Pop();
-            if (go.IsDestroyed)
-            {
-                continue;
-            }
-            hidden |= !go.ActiveSelf;
-            if (hidden)
-            {
-                PrepareTexts(go);
-            }
-            for (int i = go.Transform.ChildCount - 1; i >= 0; i--)
-            {
-                _toPrepare.Push((go.Transform.GetChild(i).GameObject, hidden));
-            }
-        }
-        _preparing = false;
-        _recorder = kept;
-        _aside.Clear();
-    }
-
-    private void PrepareTexts(GameObject go)
-    {
-        IReadOnlyList<Component> components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            // A text under a scale (a pop-up's closed, zoomed-out state) would make glyphs of a size it is not shown at.
-            if (components[i] is Text { Enabled: true, IsDestroyed: false } text && MathF.Abs(Place(text.Transform).ScaleFactor - 1f) <= ScaledTolerance)
-            {
-                _look = ButtonLook.Of(text, Letterbox);
-                DrawText(text);
-                _aside.Clear();
-            }
-        }
     }
 
     /// <summary>
@@ -707,7 +629,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawText(Text text)
     {
-        float alpha = _preparing ? 1f : CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
+        float alpha = CanvasGroup.AlphaOf(text.GameObject) * text.Color.A;
         Placement p = Place(text.Transform);
         Outline? outline = text.GetComponent<Outline>();
         // A text follows its widget's look in place, at its own size (a font size per eased step would rasterise glyphs each frame).
