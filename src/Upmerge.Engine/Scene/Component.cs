@@ -65,7 +65,7 @@ public abstract class Component
             _enabled = value;
             if (ShapesHits)
             {
-                _gameObject?.Scene.HierarchyChanged();
+                _gameObject?.Scene.HierarchyChanged(_gameObject);
             }
             else
             {
@@ -168,7 +168,7 @@ public abstract class Component
     internal void Attach()
     {
         IsAttached = true;
-        Scene.HierarchyChanged();
+        Scene.HierarchyChanged(GameObject);
         if (GameObject.ActiveInHierarchy)
         {
             CallAwake();
@@ -208,7 +208,7 @@ public abstract class Component
         }
         Scene.Routines.StopAll(this);
         IsAttached = false;
-        Scene.HierarchyChanged();
+        Scene.HierarchyChanged(GameObject);
     }
 
     private void CallAwake()

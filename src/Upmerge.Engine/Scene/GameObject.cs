@@ -62,7 +62,7 @@ public sealed class GameObject
         Scene.HierarchyChangedOutOfHits();
         if ((was || ActiveInHierarchy) && HoldsHitTargets())
         {
-            Scene.HitsChanged();
+            Scene.HitsChanged(this);
         }
         OnHierarchyActivityChanged(was);
     }

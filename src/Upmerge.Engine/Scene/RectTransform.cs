@@ -66,7 +66,7 @@ public sealed class RectTransform
         // hit, and the others keep their order.
         if (GameObject.ActiveInHierarchy && GameObject.HoldsHitTargets())
         {
-            GameObject.Scene.HierarchyChanged();
+            GameObject.Scene.HierarchyChanged(GameObject);
         }
         else
         {
@@ -111,7 +111,7 @@ public sealed class RectTransform
         GameObject.Scene.HierarchyChangedOutOfHits();
         if ((wasActive || GameObject.ActiveInHierarchy) && GameObject.HoldsHitTargets())
         {
-            GameObject.Scene.HitsChanged();
+            GameObject.Scene.HitsChanged(GameObject);
         }
         GameObject.OnHierarchyActivityChanged(wasActive);
     }

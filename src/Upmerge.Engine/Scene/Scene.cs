@@ -26,6 +26,9 @@ public sealed class Scene
     private readonly List<Component> _pendingDestroy = new(16);
     private readonly List<GameObject> _pendingDestroyObjects = new(16);
 
+    // The object whose subtree each of the last hit versions changed (null: more than a subtree), by version.
+    private readonly GameObject?[] _hitChanges = new GameObject?[8];
+
     public Scene(string name, IClock clock, Vector2 designSize)
     {
         Name = name;
@@ -70,17 +73,51 @@ public sealed class Scene
     /// </summary>
     public long HitVersion { get; private set; }
 
-    internal void HierarchyChanged()
+    /// <summary>
+    /// A change of the hierarchy that can touch the hits. With the object whose subtree it touches,
+    /// a hit list can mend that subtree alone; without one (a root added, moved or removed, an
+    /// object destroyed) only a new list holds.
+    /// </summary>
+    internal void HierarchyChanged(GameObject? within = null)
     {
         HierarchyVersion++;
-        HitVersion++;
+        HitsChanged(within);
     }
 
     /// <summary>A hierarchy change that cannot touch what the pointer hits.</summary>
     internal void HierarchyChangedOutOfHits() => HierarchyVersion++;
 
     /// <summary>With <see cref="HierarchyChangedOutOfHits"/>, once it is known that the change touches the hits after all.</summary>
-    internal void HitsChanged() => HitVersion++;
+    internal void HitsChanged(GameObject? within = null)
+    {
+        HitVersion++;
+        _hitChanges[HitVersion % _hitChanges.Length] = within;
+    }
+
+    /// <summary>
+    /// Adds to the list the objects whose subtrees the hit changes since the version touched (each
+    /// once); false when more have changed than are remembered or one of them touched more than a subtree.
+    /// </summary>
+    internal bool HitChangesSince(long version, List<GameObject> into)
+    {
+        if (version > HitVersion || HitVersion - version > _hitChanges.Length)
+        {
+            return false;
+        }
+        for (long v = version + 1; v <= HitVersion; v++)
+        {
+            GameObject? within = _hitChanges[v % _hitChanges.Length];
+            if (within == null)
+            {
+                return false;
+            }
+            if (!into.Contains(within))
+            {
+                into.Add(within);
+            }
+        }
+        return true;
+    }
 
     /// <summary>Components that have joined the scene, in the order they joined.</summary>
     public IReadOnlyList<Component> Components => _components;
