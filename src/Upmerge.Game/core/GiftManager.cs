@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using HRX.Log;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
 using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Core;
@@ -79,12 +80,8 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     protected override void LateUpdate()
     {
         // A long frame (a simulation's step) counts down as the frames it covers would, gift by gift.
-        // Nothing in the countdown merges or discovers a piece, so the highest tier is read once a frame.
-        ItemTier? highest = null;
-        for (int i = 0; i < Time.FrameSteps; i++)
-        {
-            SpawningGift(Time.StepDeltaTime, ref highest);
-        }
+        GameTime time = Time;
+        SpawningGifts(time.FrameSteps, time.StepDeltaTime);
     }
 
     protected override void OnDestroy()
@@ -95,24 +92,46 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
     }
 
-    private void SpawningGift(float deltaTime, ref ItemTier? highest)
+    /// <summary>
+    /// Counts the frame's steps down to the next gift, each step's time taken off one by one. What
+    /// allows a gift (the first-time tutorial finished, a free tile, the spawning allowed, the
+    /// highest tier above the cap) changes in the countdown only when a gift takes a tile, so it is
+    /// read at the frame's start and after each gift; nothing in the countdown merges or discovers
+    /// a piece, so the highest tier is read once a frame.
+    /// </summary>
+    private void SpawningGifts(int steps, float deltaTime)
     {
         PoolManager? pool = PoolManager.SharedInstance;
         GameManager? gm = GameManager.SharedInstance;
-        if (!Tutorial.IsFtueFinished || pool == null || gm == null || pool.AvailableTilesToSpawnOn.Count == 0 || !AllowGiftSpawning)
+        ItemTier? highest = null;
+        while (steps > 0)
         {
-            return;
+            if (!Tutorial.IsFtueFinished || pool == null || gm == null || pool.AvailableTilesToSpawnOn.Count == 0 || !AllowGiftSpawning)
+            {
+                return;
+            }
+            ItemTier h = highest ??= gm.GetHighestMergedTier;
+            if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
+            {
+                return;
+            }
+            // Each step takes its time off first, as a frame's own check of the countdown does.
+            do
+            {
+                steps--;
+                TimeBetweenGifts -= deltaTime;
+            }
+            while (steps > 0 && TimeBetweenGifts > 0f);
+            if (TimeBetweenGifts > 0f)
+            {
+                return;
+            }
+            SpawnGift(pool, h);
         }
-        ItemTier h = highest ??= gm.GetHighestMergedTier;
-        if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
-        {
-            return;
-        }
-        TimeBetweenGifts -= deltaTime;
-        if (TimeBetweenGifts > 0f)
-        {
-            return;
-        }
+    }
+
+    private void SpawnGift(PoolManager pool, ItemTier h)
+    {
         UpdateMinAndMaxGiftRange(h);
         ItemTier t = SelectItemTierAtRandom();
         if (t < ItemTier.Tier2)
