@@ -50,16 +50,18 @@ public sealed class HitList
         {
             _clipKnown[m] = false;
         }
+        // Graphics under the same parents share those parents' maps within the hit.
+        long pass = scene.BeginReadPass();
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             HitItem item = _items[i];
             GameObject go = item.Graphic.GameObject;
-            if (item.Mask >= 0 && !Clip(item.Mask).Contains(position))
+            if (item.Mask >= 0 && !Clip(item.Mask, pass).Contains(position))
             {
                 continue;
             }
             // The rectangle first: it turns away nearly every graphic, and both tests only read.
-            if (!go.Transform.ContainsWorldPoint(position) || !CanvasGroup.BlocksRaycastsFor(go))
+            if (!go.Transform.ContainsWorldPoint(position, pass) || !CanvasGroup.BlocksRaycastsFor(go))
             {
                 continue;
             }
@@ -328,15 +330,15 @@ public sealed class HitList
     }
 
     /// <summary>The rectangle a mask leaves visible now: its own, within those of the masks around it.</summary>
-    private Rect Clip(int mask)
+    private Rect Clip(int mask, long pass)
     {
         if (_clipKnown[mask])
         {
             return _clips[mask];
         }
         HitMask m = _masks[mask];
-        Rect bounds = m.Transform.WorldBounds;
-        Rect clip = m.Outer < 0 ? bounds : Clip(m.Outer).Intersect(bounds);
+        Rect bounds = m.Transform.WorldBoundsIn(pass);
+        Rect clip = m.Outer < 0 ? bounds : Clip(m.Outer, pass).Intersect(bounds);
         _clips[mask] = clip;
         _clipKnown[mask] = true;
         return clip;

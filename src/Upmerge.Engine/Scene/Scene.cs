@@ -26,6 +26,8 @@ public sealed class Scene
     private readonly List<Component> _pendingDestroy = new(16);
     private readonly List<GameObject> _pendingDestroyObjects = new(16);
 
+    private long _readPasses;
+
     // The object whose subtree each of the last hit versions changed (null: more than a subtree), by version.
     private readonly GameObject?[] _hitChanges = new GameObject?[8];
 
@@ -93,6 +95,12 @@ public sealed class Scene
         HitVersion++;
         _hitChanges[HitVersion % _hitChanges.Length] = within;
     }
+
+    /// <summary>
+    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
+    /// number lets them keep each level's map for the rest of the pass.
+    /// </summary>
+    internal long BeginReadPass() => ++_readPasses;
 
     /// <summary>
     /// Adds to the list the objects whose subtrees the hit changes since the version touched (each
