@@ -240,7 +240,10 @@ public abstract class Component
             _listeners = declared.Count == 0 ? NoListeners : declared;
         }
         _listeners.AddAll();
-        Scene.Safely(this, static c => c.OnEnable());
+        if ((Callbacks & FrameCallbacks.OnEnable) != 0)
+        {
+            Scene.Safely(this, static c => c.OnEnable());
+        }
     }
 
     private void CallDisable()
@@ -250,7 +253,10 @@ public abstract class Component
             return;
         }
         IsEnabledCalled = false;
-        Scene.Safely(this, static c => c.OnDisable());
+        if ((Callbacks & FrameCallbacks.OnDisable) != 0)
+        {
+            Scene.Safely(this, static c => c.OnDisable());
+        }
         _listeners?.RemoveAll();
         Scene.Routines.StopAll(this);
     }
