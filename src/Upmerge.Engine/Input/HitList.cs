@@ -24,7 +24,11 @@ public sealed class HitList
     private readonly List<int> _layers = new(8);
     private readonly List<Rect> _clips = new(32);
     private readonly List<bool> _clipKnown = new(32);
+    // Every mending of any hit list marks its changed subtrees' tops with a number of its own.
+    private static long s_mendings;
+
     private readonly List<GameObject> _changed = new(8);
+    private long _mending;
     private readonly List<RectTransform> _path = new(16);
     private readonly List<RectTransform> _otherPath = new(16);
     private Scene.Scene? _builtFor;
@@ -112,6 +116,11 @@ public sealed class HitList
         {
             return false;
         }
+        _mending = Interlocked.Increment(ref s_mendings);
+        for (int c = 0; c < _changed.Count; c++)
+        {
+            _changed[c].HitMending = _mending;
+        }
         // A subtree inside another that changed is visited with it.
         for (int c = _changed.Count - 1; c >= 0; c--)
         {
@@ -155,7 +164,7 @@ public sealed class HitList
     {
         for (; t != null; t = t.Parent)
         {
-            if (_changed.Contains(t.GameObject))
+            if (t.GameObject.HitMending == _mending)
             {
                 return true;
             }

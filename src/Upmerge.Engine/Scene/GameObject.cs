@@ -28,6 +28,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The number of the hit list's mending that last found this object's subtree changed.</summary>
+    internal long HitMending { get; set; }
+
     /// <summary>
     /// Active itself and every parent active. Read for every component in every pass of a frame, so
     /// the answer is kept until the scene's <see cref="Scene.HierarchyVersion"/> changes (as it does
