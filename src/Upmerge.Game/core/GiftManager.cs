@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using HRX.Log;
 using Upmerge.Engine.Scene;
 using Upmerge.Engine.Timing;
@@ -81,7 +82,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     {
         // A long frame (a simulation's step) counts down as the frames it covers would, gift by gift.
         GameTime time = Time;
-        SpawningGifts(time.FrameSteps, time.StepDeltaTime);
+        CountDownToGifts(time.FrameSteps, time.StepDeltaTime);
     }
 
     protected override void OnDestroy()
@@ -99,7 +100,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     /// read at the frame's start and after each gift; nothing in the countdown merges or discovers
     /// a piece, so the highest tier is read once a frame.
     /// </summary>
-    private void SpawningGifts(int steps, float deltaTime)
+    private void CountDownToGifts(int steps, float deltaTime)
     {
         PoolManager? pool = PoolManager.SharedInstance;
         GameManager? gm = GameManager.SharedInstance;
@@ -126,11 +127,12 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
             {
                 return;
             }
-            SpawnGift(pool, h);
+            SpawningGift(pool, h);
         }
     }
 
-    private void SpawnGift(PoolManager pool, ItemTier h)
+    /// <summary>Places a gift of a tier drawn at random on a free tile, and logs the draw.</summary>
+    private void SpawningGift(PoolManager pool, ItemTier h)
     {
         UpdateMinAndMaxGiftRange(h);
         ItemTier t = SelectItemTierAtRandom();
@@ -140,7 +142,8 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
         ScriptableItem item = ScriptablesList.SharedInstance!.GetScriptableItemForTier(t);
         pool.AddBox(CrateState.Gift, item.Index, t == MaxGiftTier);
-        HRXDebug.LogWarningFormat("Min Tier: {0} Max Tier: {1}. HighestMergedSoFar: {2}. Tier Selected at Random: {3}. Granting: {4}", _minGiftTier, MaxGiftTier, h, t, item.Index);
+        // Formatted here, so that the logger knows its caller from the call site instead of walking the stack.
+        HRXDebug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Min Tier: {0} Max Tier: {1}. HighestMergedSoFar: {2}. Tier Selected at Random: {3}. Granting: {4}", _minGiftTier, MaxGiftTier, h, t, item.Index));
         // The save keeps this as the lifetime count of gifts spawned, so every gift placed counts.
         GiftsCounter++;
         TimeBetweenGifts = PublicVariables.TIME_BETWEEN_GIFTS;
