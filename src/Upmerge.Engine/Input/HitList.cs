@@ -187,7 +187,7 @@ public sealed class HitList
         mask = -1;
         for (int i = _path.Count - 1; i >= 1; i--)
         {
-            if (ReadShape(_path[i].GameObject.Components, ref layer, out _) != null)
+            if (ReadShape(_path[i].GameObject.ComponentList, ref layer, out _) != null)
             {
                 mask = NewestMask(_path[i]);
                 if (mask < 0)
@@ -282,7 +282,7 @@ public sealed class HitList
         {
             return;
         }
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         RectMask? rectMask = ReadShape(components, ref layer, out bool hasGraphic);
         if (hasGraphic)
         {
@@ -316,7 +316,7 @@ public sealed class HitList
     /// it (its last sorting canvas's, whatever the order of its components), whether it has a
     /// graphic, and the mask that clips what is below it, if it has one.
     /// </summary>
-    private static RectMask? ReadShape(IReadOnlyList<Component> components, ref int layer, out bool hasGraphic)
+    private static RectMask? ReadShape(List<Component> components, ref int layer, out bool hasGraphic)
     {
         hasGraphic = false;
         RectMask? rectMask = null;

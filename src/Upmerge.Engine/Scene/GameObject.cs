@@ -52,6 +52,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's walks over many objects (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
+
     public GameObject? Parent => Transform.Parent?.GameObject;
 
     public void SetActive(bool active)
