@@ -113,6 +113,7 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
+        GameObject.Scene.ActivityChanged();
         // Out of the active hierarchy before and after the move, or with nothing that catches the
         // pointer, the object is in no hit.
         GameObject.Scene.HierarchyChangedOutOfHits();
