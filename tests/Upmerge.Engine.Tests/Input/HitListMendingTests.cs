@@ -75,7 +75,7 @@ public sealed class HitListMendingTests
                 break;
             case 2:
                 GameObject onto = boxes[random.Next(boxes.Count)];
-                if (!IsAtOrBelow(onto, box))
+                if (!Hierarchy.IsAtOrBelow(onto, box))
                 {
                     box.Transform.SetParent(random.Next(10) == 0 ? null : onto.Transform);
                 }
@@ -104,18 +104,6 @@ public sealed class HitListMendingTests
                 }
                 break;
         }
-    }
-
-    private static bool IsAtOrBelow(GameObject go, GameObject top)
-    {
-        for (RectTransform? t = go.Transform; t != null; t = t.Parent)
-        {
-            if (ReferenceEquals(t.GameObject, top))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private void AssertSameHits(int round)

@@ -33,7 +33,7 @@ public sealed class ActivityTests
             if (random.Next(4) == 0)
             {
                 GameObject onto = objects[random.Next(objects.Count)];
-                if (!IsAtOrBelow(onto, changed))
+                if (!Hierarchy.IsAtOrBelow(onto, changed))
                 {
                     changed.Transform.SetParent(onto.Transform);
                 }
@@ -63,17 +63,5 @@ public sealed class ActivityTests
             }
         }
         return true;
-    }
-
-    private static bool IsAtOrBelow(GameObject go, GameObject top)
-    {
-        for (RectTransform? t = go.Transform; t != null; t = t.Parent)
-        {
-            if (ReferenceEquals(t.GameObject, top))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }
