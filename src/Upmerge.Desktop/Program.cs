@@ -51,7 +51,16 @@ internal static class Program
             // A simulation plays in a folder of its own unless --data-dir names one.
             return SimulationCommand.Run(options, Console.Out, Console.Error);
         }
-        string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        // The benches play a board of their own and save it: they never play in the player's folder.
+        bool benching = options.Bench != null || options.BenchWindow != null || options.BenchScreens;
+        using BenchFolder? benchFolder = benching && options.DataDir == null ? new BenchFolder() : null;
+        string dataFolder = benchFolder?.Path ?? DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (benching && DataFolderCheck.HoldsSave(dataFolder))
+        {
+            Console.Error.WriteLine("The benches play a new game of their own and save it, and " + dataFolder
+                + " holds a saved game: give --data-dir a folder without one (a picture cache may be in it).");
+            return 1;
+        }
         using var log = new LogTail();
         if (options.DecryptSave != null)
         {

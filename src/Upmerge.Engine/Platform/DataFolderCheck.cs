@@ -36,15 +36,21 @@ public static class DataFolderCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach (string name in SaveNames)
-            {
-                if (File.Exists(Path.Combine(folder, name)))
-                {
-                    return null;
-                }
-            }
-            return "nothing can be written in it (" + e.Message + ")";
+            return HoldsSave(folder) ? null : "nothing can be written in it (" + e.Message + ")";
         }
+    }
+
+    /// <summary>Whether the folder holds a player's progress: the save or its backup.</summary>
+    public static bool HoldsSave(string folder)
+    {
+        foreach (string name in SaveNames)
+        {
+            if (File.Exists(Path.Combine(folder, name)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The nearest existing entry above the folder when it is a file (so the folder can never exist).</summary>

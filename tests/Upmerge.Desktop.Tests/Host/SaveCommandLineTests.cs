@@ -80,4 +80,26 @@ public sealed class SaveCommandLineTests : IDisposable
         Assert.All(before, kv => Assert.Equal(kv.Value, File.ReadAllBytes(kv.Key)));
         Assert.False(Directory.Exists(Path.Combine(Data, SaveBackups.FolderName)));
     }
+
+    [Fact]
+    public void A_bench_never_plays_over_a_saved_game()
+    {
+        Directory.CreateDirectory(Data);
+        WriteSave(level: 9, coins: 12_345f);
+        byte[] save = File.ReadAllBytes(SavePath);
+
+        // Named with --data-dir: refused, with the reason.
+        (int exit, string output) = GameProcess.Run(Timeout, "--data-dir", Data, "--bench", "30");
+        Assert.Equal(1, exit);
+        Assert.Contains("holds a saved game", output, StringComparison.Ordinal);
+
+        // The player's own folder (here named by the environment): the bench plays in a folder of its own.
+        var environment = new Dictionary<string, string?> { ["UPMERGE_DATA_DIR"] = Data };
+        (exit, output) = GameProcess.Run(Timeout, environment, "--bench", "30");
+        Assert.True(exit == 0, output);
+        Assert.Contains("median frame", output, StringComparison.Ordinal);
+
+        Assert.Equal(save, File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFiles(Data));
+    }
 }
