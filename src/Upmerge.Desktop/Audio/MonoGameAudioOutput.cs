@@ -49,6 +49,7 @@ public sealed class MonoGameAudioOutput : IDisposable
         _warn = warn;
         try
         {
+            _device.Open();
             var names = SoundSynth.Names;
             var rendered = new short[]?[names.Count];
             Parallel.For(0, names.Count, i => rendered[i] = SoundSynth.Render(names[i]));
