@@ -1,12 +1,11 @@
-using SkiaSharp;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
-/// Rounded panels drawn with Skia (anti-aliased edges, a vertical gradient, a soft shade at the bottom
-/// and a light rim at the top) into the texture atlas as three slices: the two rounded ends and a
-/// middle column that stretches to any width, so a panel that grows sideways needs no new texture.
+/// Rounded panels (anti-aliased edges, a vertical gradient, a soft shade at the bottom and a light rim
+/// at the top, drawn by <see cref="PanelRasterizer"/>) kept in the texture atlas as three slices: the two
+/// rounded ends and a middle column that stretches to any width, so a panel that grows sideways needs no new texture.
 /// A panel is drawn again only for a new height, corner radius or pair of colours.
 /// </summary>
 internal sealed class PanelCache
@@ -15,6 +14,7 @@ internal sealed class PanelCache
     private const int MiddleColumns = 3;
 
     private readonly TextureAtlas _atlas;
+    private readonly PanelRasterizer _rasterizer = new();
     private readonly Dictionary<PanelKey, AtlasRegion> _panels = new();
     private int _generation;
 
@@ -57,32 +57,7 @@ internal sealed class PanelCache
     private AtlasRegion Draw(PanelKey key)
     {
         int h = Math.Max(1, key.Height);
-        int r = key.Radius;
-        int w = (2 * r) + MiddleColumns;
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            var rect = new SKRect(0, 0, w, h);
-            using var fill = new SKPaint { IsAntialias = true };
-            fill.Shader = SKShader.CreateLinearGradient(
-                new SKPoint(0, 0), new SKPoint(0, h), new[] { ToSk(key.Top), ToSk(key.Bottom) }, SKShaderTileMode.Clamp);
-            canvas.DrawRoundRect(rect, r, r, fill);
-            if (r > 0)
-            {
-                // A light rim along the top edge and a deeper shade along the bottom give the panel its soft depth.
-                using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1.5f, h * 0.025f) };
-                rim.Shader = SKShader.CreateLinearGradient(
-                    new SKPoint(0, 0), new SKPoint(0, h),
-                    new[] { new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 60) },
-                    new[] { 0f, 0.35f, 0.7f, 1f }, SKShaderTileMode.Clamp);
-                float inset = rim.StrokeWidth / 2f;
-                canvas.DrawRoundRect(new SKRect(inset, inset, w - inset, h - inset), r - inset, r - inset, rim);
-            }
-        }
-        return _atlas.Add(w, h, bitmap.Bytes);
+        int w = (2 * key.Radius) + MiddleColumns;
+        return _atlas.Add(w, h, _rasterizer.Draw(w, h, key.Radius, key.Top, key.Bottom));
     }
-
-    private static SKColor ToSk(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 }
