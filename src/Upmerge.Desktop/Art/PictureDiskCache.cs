@@ -219,12 +219,18 @@ internal sealed class PictureDiskCache
         hash.AppendData(BitConverter.GetBytes(FormatVersion));
         string[] files = Directory.GetFiles(pictureFolder);
         Array.Sort(files, StringComparer.Ordinal);
+        // Read through one small buffer: every start hashes the whole folder, which need not become garbage.
+        byte[] buffer = new byte[16 * 1024];
         foreach (string file in files)
         {
-            byte[] contents = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
-            hash.AppendData(BitConverter.GetBytes((long)contents.Length));
-            hash.AppendData(contents);
+            hash.AppendData(BitConverter.GetBytes(stream.Length));
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+            {
+                hash.AppendData(buffer, 0, read);
+            }
         }
         return Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
     }
