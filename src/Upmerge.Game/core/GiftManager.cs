@@ -1,4 +1,4 @@
-using System.Collections.Immutable;
+using System.Collections.ObjectModel;
 using System.Globalization;
 using HRX.Log;
 using Upmerge.Engine.Scene;
@@ -19,7 +19,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     public const ItemTier MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP = ItemTier.Tier4;
 
     private ItemTier _minGiftTier;
-    private ImmutableArray<int> _giftProbabilities = PublicVariables.DEFAULT_GIFT_PROBABILITIES;
+    private ReadOnlyCollection<int> _giftProbabilities = PublicVariables.DEFAULT_GIFT_PROBABILITIES;
     private Random _random = new();
 
     public static GiftManager? SharedInstance { get; private set; }
@@ -63,9 +63,9 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     {
         int a = _random.Next(PublicVariables.MIN_GIFT_WEIGHT_RANGE, PublicVariables.MAX_GIFT_WEIGHT_RANGE);
         int sum = 0;
-        for (int k = 0; k < _giftProbabilities.Length; k++)
+        for (int k = 0; k < _giftProbabilities.Count; k++)
         {
-            sum += _giftProbabilities[_giftProbabilities.Length - 1 - k];
+            sum += _giftProbabilities[_giftProbabilities.Count - 1 - k];
             if (a < sum)
             {
                 return (ItemTier)Math.Max((int)_minGiftTier, (int)MaxGiftTier - k);
