@@ -36,6 +36,10 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.DrawPictures != null)
+        {
+            return ShippedPictures.Draw(Path.Combine(AppContext.BaseDirectory, "assets", "twemoji"), options.DrawPictures, Console.Out);
+        }
         // Made first, so its first moment is the earliest the program can see.
         StartBench? startBench = options.BenchStart ? new StartBench(Console.Out) : null;
         if (options.Simulate != null)
@@ -201,10 +205,11 @@ internal static class Program
         using var signals = new QuitSignals();
         // Play draws pictures in the background, started before the game and the window are built so
         // the first frame finds them sketched; a screenshot draws each at once, the same every run.
-        // Pictures drawn at an earlier start are read back from the data folder's cache.
+        // Pictures drawn at an earlier start are read back from the data folder's cache, and those the
+        // build drew from the folder shipped beside the program.
         string pictureFolder = Path.Combine(AppContext.BaseDirectory, "assets", "twemoji");
         using PictureWarmer? warmer = options.Screenshot == null
-            ? new PictureWarmer(pictureFolder, new PictureDiskCache(pictureFolder, Path.Combine(dataFolder, "cache", "pictures")))
+            ? new PictureWarmer(pictureFolder, new PictureDiskCache(pictureFolder, Path.Combine(dataFolder, "cache", "pictures"), ShippedPictures.Folder))
             : null;
         // A screenshot or bench run is reproducible: its frames advance a fixed 1/30 s like a headless run.
         ManualClock? stepped = options.Screenshot != null || options.BenchWindow != null || options.BenchScreens ? new ManualClock(new SystemClock().UtcNow) : null;

@@ -61,6 +61,21 @@ public sealed class LogSubmissionTests : IDisposable
         Assert.Contains("Größe + line", System.Text.Encoding.UTF8.GetString(logFile), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_client_closed_before_its_first_submission_reports_a_failure_and_sends_nothing()
+    {
+        using var server = new LoopbackHttpServer(200, "{}");
+        var closed = new LogSubmissionClient(TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(1));
+        closed.Dispose();
+
+        SubmissionOutcome outcome = await closed.PostJsonAsync(new Uri(server.Address), "{}"u8.ToArray());
+
+        Assert.False(outcome.Succeeded);
+        Assert.Contains(nameof(LogSubmissionClient), outcome.ErrorText, StringComparison.Ordinal);
+        await Task.Delay(200);
+        Assert.False(server.Received.Task.IsCompleted);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]

@@ -14,6 +14,9 @@ namespace Upmerge.Desktop.Art;
 /// one size: a header (its size and a checksum of its pixels) and the pixels compressed; one that
 /// does not read back whole and matching is never used, and is removed. Safe to use from several
 /// threads: entries are written to a file of their own and moved into place.
+/// A cache may also read the pictures shipped beside the game (drawn by the build, in the same
+/// layout: <see cref="ShippedPictures"/>), so even the first start draws few pictures or none; those
+/// are only read, never written or removed.
 /// </summary>
 internal sealed class PictureDiskCache
 {
@@ -26,27 +29,37 @@ internal sealed class PictureDiskCache
 
     private readonly string _pictureFolder;
     private readonly string _root;
+    private readonly string? _shippedRoot;
     private readonly Lazy<string?> _folder;
 
     /// <param name="pictureFolder">The SVG pictures and their manifest.</param>
     /// <param name="root">The folder the cache keeps its entries under (one folder per set of assets).</param>
-    public PictureDiskCache(string pictureFolder, string root)
+    /// <param name="shippedRoot">The shipped pictures' folder, in the layout of <paramref name="root"/>, read when an entry is not in the cache; none when null.</param>
+    public PictureDiskCache(string pictureFolder, string root, string? shippedRoot = null)
     {
         _pictureFolder = pictureFolder;
         _root = root;
+        _shippedRoot = shippedRoot;
         _folder = new Lazy<string?>(OpenFolder, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The folder of the current assets' entries, or null when the cache cannot be used (then nothing is kept).</summary>
     public string? Folder => _folder.Value;
 
-    /// <summary>The picture file's entry at the size, or null when there is none or it is damaged (then it is removed).</summary>
+    /// <summary>
+    /// The picture file's entry at the size, or null when there is none or it is damaged (then it is
+    /// removed). Without an entry of its own the shipped one is read, if there is one and it is whole.
+    /// </summary>
     public RasterizedPicture? TryLoad(string pictureFile, int size)
     {
         string? path = EntryPath(pictureFile, size);
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             return null;
+        }
+        if (!File.Exists(path))
+        {
+            return Shipped(pictureFile, size);
         }
         try
         {
@@ -153,7 +166,28 @@ internal sealed class PictureDiskCache
     }
 
     private string? EntryPath(string pictureFile, int size) =>
-        Folder == null ? null : Path.Combine(Folder, Path.GetFileNameWithoutExtension(pictureFile) + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".px");
+        Folder == null ? null : Path.Combine(Folder, EntryName(pictureFile, size));
+
+    private static string EntryName(string pictureFile, int size) =>
+        Path.GetFileNameWithoutExtension(pictureFile) + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".px";
+
+    /// <summary>The shipped entry for the current assets, or null when there is none or it does not read back whole.</summary>
+    private RasterizedPicture? Shipped(string pictureFile, int size)
+    {
+        if (_shippedRoot == null || Folder == null)
+        {
+            return null;
+        }
+        string path = Path.Combine(_shippedRoot, Path.GetFileName(Folder), EntryName(pictureFile, size));
+        try
+        {
+            return File.Exists(path) ? Read(File.ReadAllBytes(path), size) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Makes the current assets' folder and removes the folders of assets that are gone; null when the root cannot be used.</summary>
     private string? OpenFolder()
@@ -185,12 +219,18 @@ internal sealed class PictureDiskCache
         hash.AppendData(BitConverter.GetBytes(FormatVersion));
         string[] files = Directory.GetFiles(pictureFolder);
         Array.Sort(files, StringComparer.Ordinal);
+        // Read through one small buffer: every start hashes the whole folder, which need not become garbage.
+        byte[] buffer = new byte[16 * 1024];
         foreach (string file in files)
         {
-            byte[] contents = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
-            hash.AppendData(BitConverter.GetBytes((long)contents.Length));
-            hash.AppendData(contents);
+            hash.AppendData(BitConverter.GetBytes(stream.Length));
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+            {
+                hash.AppendData(buffer, 0, read);
+            }
         }
         return Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
     }

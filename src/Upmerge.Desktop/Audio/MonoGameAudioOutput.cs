@@ -18,6 +18,9 @@ public sealed class MonoGameAudioOutput : IDisposable
     private readonly DecibelMixer _mixer = new();
     private readonly Dictionary<string, VoicePool> _pools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSounds = new(StringComparer.Ordinal);
+    /// <summary>Stands for the render once its samples are in the music clip, so the task lets go of them.</summary>
+    private static readonly Task<short[]> MusicInClip = Task.FromResult(Array.Empty<short>());
+
     private Task<short[]>? _musicRender;
     private ISoundClip? _musicClip;
     private ISoundVoice? _musicVoice;
@@ -46,6 +49,7 @@ public sealed class MonoGameAudioOutput : IDisposable
         _warn = warn;
         try
         {
+            _device.Open();
             var names = SoundSynth.Names;
             var rendered = new short[]?[names.Count];
             Parallel.For(0, names.Count, i => rendered[i] = SoundSynth.Render(names[i]));
@@ -244,6 +248,7 @@ public sealed class MonoGameAudioOutput : IDisposable
         try
         {
             _musicClip = _device.CreateClip(_musicRender.GetAwaiter().GetResult(), MusicSynth.SampleRate);
+            _musicRender = MusicInClip;
             _musicVoice = _musicClip.CreateVoice();
             StartMusicVoice();
         }

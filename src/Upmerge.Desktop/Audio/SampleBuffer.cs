@@ -92,19 +92,17 @@ internal sealed class SampleBuffer
 
     /// <summary>
     /// Adds the part of the buffer after <paramref name="loopLength"/> samples onto its start,
-    /// so sounds ringing past the end of a loop carry on when it starts again, and returns a
-    /// buffer of exactly <paramref name="loopLength"/> samples.
+    /// so sounds ringing past the end of a loop carry on when it starts again, and returns the
+    /// first <paramref name="loopLength"/> samples (folded in place: no copy of a long buffer).
     /// </summary>
-    public float[] FoldIntoLoop(int loopLength)
+    public ReadOnlySpan<float> FoldIntoLoop(int loopLength)
     {
-        var loop = new float[loopLength];
-        Array.Copy(_samples, loop, Math.Min(loopLength, _samples.Length));
         for (var i = loopLength; i < _samples.Length; i++)
         {
-            loop[(i - loopLength) % loopLength] += _samples[i];
+            _samples[(i - loopLength) % loopLength] += _samples[i];
         }
 
-        return loop;
+        return _samples.AsSpan(0, Math.Min(loopLength, _samples.Length));
     }
 
     /// <summary>
@@ -114,16 +112,15 @@ internal sealed class SampleBuffer
     public short[] ToPcm16(double peakDecibels, double fadeInSeconds, double fadeOutSeconds) =>
         ToPcm16(_samples, peakDecibels, fadeInSeconds, fadeOutSeconds);
 
-    public static short[] ToPcm16(float[] samples, double peakDecibels, double fadeInSeconds, double fadeOutSeconds)
+    public static short[] ToPcm16(ReadOnlySpan<float> samples, double peakDecibels, double fadeInSeconds, double fadeOutSeconds)
     {
         var fadeIn = Math.Min(samples.Length, ToIndex(fadeInSeconds));
         var fadeOut = Math.Min(samples.Length, ToIndex(fadeOutSeconds));
-        var faded = new double[samples.Length];
+        // Two passes over the faded samples (the peak, then the scaled values) instead of a copy of them.
         var peak = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
-            faded[i] = samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut);
-            peak = Math.Max(peak, Math.Abs(faded[i]));
+            peak = Math.Max(peak, Math.Abs(samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut)));
         }
 
         var pcm = new short[samples.Length];
@@ -135,13 +132,12 @@ internal sealed class SampleBuffer
         var scale = Math.Pow(10.0, peakDecibels / 20.0) * short.MaxValue / peak;
         for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)Math.Clamp(Math.Round(faded[i] * scale), short.MinValue, short.MaxValue);
+            pcm[i] = (short)Math.Clamp(Math.Round(samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut) * scale), short.MinValue, short.MaxValue);
         }
 
         return pcm;
     }
 
-    /// <summary>The linear ramp at the two ends: 0 on the first and last sample, 1 inside.</summary>
     private static double FadeGain(int index, int length, int fadeIn, int fadeOut)
     {
         var gain = 1.0;

@@ -25,6 +25,7 @@ internal sealed record CommandLine
                                         play HOURS of game time headless with a bot (greedy, idle, away, prestige);
                                         write a CSV row per game minute and a plot
           --encrypt-save FILE           print the save file made from a JSON text (for crafted saves)
+          --draw-pictures FOLDER        draw every picture at the usual sizes into FOLDER (the build ships them)
           --help                        print this text and exit
         """;
 
@@ -51,6 +52,8 @@ internal sealed record CommandLine
     public bool BenchStart { get; init; }
 
     public string? DecryptSave { get; init; }
+
+    public string? DrawPictures { get; init; }
 
     public string? ExportSave { get; init; }
 
@@ -117,6 +120,7 @@ internal sealed record CommandLine
                 "--every-frame" => result with { EveryFrame = true },
                 "--moves" => result with { Moves = Value(args, ref i) },
                 "--encrypt-save" => result with { EncryptSave = Value(args, ref i) },
+                "--draw-pictures" => result with { DrawPictures = Value(args, ref i) },
                 "--size" => result with { Size = WindowSize(args, ref i) },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException("unknown option " + arg),

@@ -3,14 +3,19 @@ using System.Diagnostics;
 namespace Upmerge.Desktop.Host;
 
 /// <summary>
-/// Hands a simulation to a child run of this program with the runtime's profile-guided tiering off.
-/// A simulation plays from a cold start for a few seconds, and the tiering's instrumented
-/// re-compiling costs it about a third of that time while its figures stay the same (the CSV is
-/// identical either way). Play keeps the tiering: its steady frames are faster with it.
+/// Hands a simulation to a child run of this program with the runtime's tiering set for a run of a
+/// few seconds from a cold start: the profile-guided tiering off (its instrumented re-compiling
+/// cost about a third of the time) and hot methods compiled again at once rather than after the
+/// 100 ms without new methods that the runtime waits for by default (a simulation meets new code
+/// all along, so that wait kept much of it at its first, slower code). The figures stay the same
+/// (the CSV is identical either way). Play keeps the runtime's defaults: its steady frames are
+/// faster with the profile-guided tiering, and it starts once.
 /// </summary>
 internal static class SimulationProcess
 {
     private const string TieringVariable = "DOTNET_TieredPGO";
+
+    private const string CallCountingDelayVariable = "DOTNET_TC_CallCountingDelayMs";
 
     /// <summary>
     /// True when the run should go to a child: the variable is not set. The child has it set, and
@@ -34,6 +39,11 @@ internal static class SimulationProcess
             start.ArgumentList.Add(arg);
         }
         start.Environment[TieringVariable] = "0";
+        // A designer's own setting of the delay is kept.
+        if (Environment.GetEnvironmentVariable(CallCountingDelayVariable) == null)
+        {
+            start.Environment[CallCountingDelayVariable] = "0";
+        }
         Process? child;
         try
         {

@@ -87,7 +87,7 @@ public sealed class EventSystem
             {
                 return false;
             }
-            IReadOnlyList<Component> components = t.GameObject.Components;
+            List<Component> components = t.GameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 Component c = components[i];
@@ -106,7 +106,7 @@ public sealed class EventSystem
     {
         for (RectTransform? t = start?.Transform; t != null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.GameObject.Components;
+            List<Component> components = t.GameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is T && components[i].IsActiveAndEnabled)
@@ -317,7 +317,7 @@ public sealed class EventSystem
 
     private static T? Get<T>(GameObject go) where T : class
     {
-        IReadOnlyList<Component> components = go.Components;
+        List<Component> components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is T match && components[i].IsActiveAndEnabled)
@@ -339,7 +339,7 @@ public sealed class EventSystem
 
     private void SendAll<T>(GameObject target, Action<T, PointerEventData> call) where T : class
     {
-        IReadOnlyList<Component> components = target.Components;
+        List<Component> components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is T handler && components[i].IsActiveAndEnabled)

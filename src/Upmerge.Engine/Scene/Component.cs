@@ -65,7 +65,7 @@ public abstract class Component
             _enabled = value;
             if (ShapesHits)
             {
-                _gameObject?.Scene.HierarchyChanged();
+                _gameObject?.Scene.HierarchyChanged(_gameObject);
             }
             else
             {
@@ -168,7 +168,7 @@ public abstract class Component
     internal void Attach()
     {
         IsAttached = true;
-        Scene.HierarchyChanged();
+        Scene.HierarchyChanged(GameObject);
         if (GameObject.ActiveInHierarchy)
         {
             CallAwake();
@@ -208,7 +208,7 @@ public abstract class Component
         }
         Scene.Routines.StopAll(this);
         IsAttached = false;
-        Scene.HierarchyChanged();
+        Scene.HierarchyChanged(GameObject);
     }
 
     private void CallAwake()
@@ -240,7 +240,10 @@ public abstract class Component
             _listeners = declared.Count == 0 ? NoListeners : declared;
         }
         _listeners.AddAll();
-        Scene.Safely(this, static c => c.OnEnable());
+        if ((Callbacks & FrameCallbacks.OnEnable) != 0)
+        {
+            Scene.Safely(this, static c => c.OnEnable());
+        }
     }
 
     private void CallDisable()
@@ -250,7 +253,10 @@ public abstract class Component
             return;
         }
         IsEnabledCalled = false;
-        Scene.Safely(this, static c => c.OnDisable());
+        if ((Callbacks & FrameCallbacks.OnDisable) != 0)
+        {
+            Scene.Safely(this, static c => c.OnDisable());
+        }
         _listeners?.RemoveAll();
         Scene.Routines.StopAll(this);
     }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Upmerge.Engine.Scene;
 
-/// <summary>The per-frame callbacks each component type overrides, looked up once per type.</summary>
+/// <summary>The per-frame and the enable and disable callbacks each component type overrides, looked up once per type.</summary>
 internal static class FrameCallbackTable
 {
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> Table = new();
@@ -11,7 +11,9 @@ internal static class FrameCallbackTable
     public static FrameCallbacks Of(Type type) => Table.GetOrAdd(type, static t =>
         (Overrides(t, nameof(Component.Start)) ? FrameCallbacks.Start : FrameCallbacks.None)
         | (Overrides(t, nameof(Component.Update)) ? FrameCallbacks.Update : FrameCallbacks.None)
-        | (Overrides(t, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : FrameCallbacks.None));
+        | (Overrides(t, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : FrameCallbacks.None)
+        | (Overrides(t, nameof(Component.OnEnable)) ? FrameCallbacks.OnEnable : FrameCallbacks.None)
+        | (Overrides(t, nameof(Component.OnDisable)) ? FrameCallbacks.OnDisable : FrameCallbacks.None));
 
     private static bool Overrides(Type type, string name)
     {

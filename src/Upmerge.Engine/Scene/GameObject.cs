@@ -28,16 +28,20 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The number of the hit list's mending that last found this object's subtree changed.</summary>
+    internal long HitMending { get; set; }
+
     /// <summary>
     /// Active itself and every parent active. Read for every component in every pass of a frame, so
-    /// the answer is kept until the scene's <see cref="Scene.HierarchyVersion"/> changes (as it does
-    /// with every activation, move and destruction).
+    /// the answer is kept until the scene's <see cref="Scene.ActivityVersion"/> changes (as it does
+    /// with every activation of an object with children, move and destruction; an object without
+    /// children switched on or off makes its own answer again and leaves the others' kept).
     /// </summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            long version = Scene.HierarchyVersion;
+            long version = Scene.ActivityVersion;
             if (_activeKnownAt != version)
             {
                 _activeInHierarchy = WalkActive();
@@ -48,6 +52,9 @@ public sealed class GameObject
     }
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The components as the list itself, for the engine's walks over many objects (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
 
     public GameObject? Parent => Transform.Parent?.GameObject;
 
@@ -60,9 +67,19 @@ public sealed class GameObject
         bool was = ActiveInHierarchy;
         _activeSelf = active;
         Scene.HierarchyChangedOutOfHits();
+        if (Transform.ChildCount == 0)
+        {
+            // Only this object's activity can have changed (a coin of an income pop-up, say).
+            _activeInHierarchy = WalkActive();
+            _activeKnownAt = Scene.ActivityVersion;
+        }
+        else
+        {
+            Scene.ActivityChanged();
+        }
         if ((was || ActiveInHierarchy) && HoldsHitTargets())
         {
-            Scene.HitsChanged();
+            Scene.HitsChanged(this);
         }
         OnHierarchyActivityChanged(was);
     }

@@ -15,6 +15,13 @@ public sealed class RectTransform
 
     private readonly List<RectTransform> _children = new();
 
+    // This level's map and size as a read pass of the scene worked them out (see ContainsWorldPoint
+    // with a pass): the pointer's test of many graphics under the same parents works each parent's
+    // level out once. Valid only during the pass that wrote them, in which nothing moves.
+    private long _pass;
+    private Matrix3x2 _passLocal;
+    private Vector2 _passSize;
+
     internal RectTransform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -66,7 +73,7 @@ public sealed class RectTransform
         // hit, and the others keep their order.
         if (GameObject.ActiveInHierarchy && GameObject.HoldsHitTargets())
         {
-            GameObject.Scene.HierarchyChanged();
+            GameObject.Scene.HierarchyChanged(GameObject);
         }
         else
         {
@@ -106,12 +113,13 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
+        GameObject.Scene.ActivityChanged();
         // Out of the active hierarchy before and after the move, or with nothing that catches the
         // pointer, the object is in no hit.
         GameObject.Scene.HierarchyChangedOutOfHits();
         if ((wasActive || GameObject.ActiveInHierarchy) && GameObject.HoldsHitTargets())
         {
-            GameObject.Scene.HitsChanged();
+            GameObject.Scene.HitsChanged(GameObject);
         }
         GameObject.OnHierarchyActivityChanged(wasActive);
     }
@@ -188,9 +196,15 @@ public sealed class RectTransform
     }
 
     /// <summary>Whether a point in design units lies inside this rectangle.</summary>
-    public bool ContainsWorldPoint(Vector2 world)
+    public bool ContainsWorldPoint(Vector2 world) => ContainsWorldPoint(world, 0);
+
+    /// <summary>
+    /// <see cref="ContainsWorldPoint(Vector2)"/> within a read pass of the scene
+    /// (<see cref="Scene.BeginReadPass"/>, 0 for none): the levels worked out in the pass are reused.
+    /// </summary>
+    internal bool ContainsWorldPoint(Vector2 world, long pass)
     {
-        if (!Matrix3x2.Invert(ToWorld(out Vector2 size), out Matrix3x2 inverse))
+        if (!Matrix3x2.Invert(ToWorld(out Vector2 size, pass), out Matrix3x2 inverse))
         {
             return false;
         }
@@ -198,22 +212,22 @@ public sealed class RectTransform
     }
 
     /// <summary>The axis-aligned bounds of this rectangle in design units.</summary>
-    public Rect WorldBounds
+    public Rect WorldBounds => WorldBoundsIn(0);
+
+    /// <summary><see cref="WorldBounds"/> within a read pass of the scene (0 for none).</summary>
+    internal Rect WorldBoundsIn(long pass)
     {
-        get
-        {
-            Matrix3x2 m = ToWorld(out Vector2 size);
-            Rect r = RectOfSize(size);
-            Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-            Vector2 b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
-            Vector2 c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
-            Vector2 d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-            float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new Rect(minX, minY, maxX - minX, maxY - minY);
-        }
+        Matrix3x2 m = ToWorld(out Vector2 size, pass);
+        Rect r = RectOfSize(size);
+        Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        Vector2 b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        Vector2 d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>
@@ -221,7 +235,7 @@ public sealed class RectTransform
     /// needs its parent's, so the sizes are worked out from the root down once, not again for every
     /// level. The same products in the same order as level by level, so the same figures.
     /// </summary>
-    private Matrix3x2 ToWorld(out Vector2 size)
+    private Matrix3x2 ToWorld(out Vector2 size, long pass = 0)
     {
         int depth = 0;
         for (RectTransform? t = this; t != null; t = t.Parent)
@@ -229,7 +243,7 @@ public sealed class RectTransform
             depth++;
         }
         Span<Matrix3x2> locals = depth <= MaxStackDepth ? stackalloc Matrix3x2[depth] : new Matrix3x2[depth];
-        size = FillLocals(this, locals, 0);
+        size = FillLocals(this, locals, 0, pass);
         Matrix3x2 m = locals[0];
         for (int i = 1; i < depth; i++)
         {
@@ -238,12 +252,32 @@ public sealed class RectTransform
         return m;
     }
 
-    /// <summary>Writes the level's map to its parent (and those above it) and returns the level's size.</summary>
-    private static Vector2 FillLocals(RectTransform t, Span<Matrix3x2> locals, int level)
+    /// <summary>
+    /// Writes the level's map to its parent (and those above it) and returns the level's size. In a
+    /// read pass, a level worked out before in the pass is taken as it was, with the levels above
+    /// it (each level is kept only after its parent's).
+    /// </summary>
+    private static Vector2 FillLocals(RectTransform t, Span<Matrix3x2> locals, int level, long pass)
     {
-        Vector2 parentSize = t.Parent == null ? t.GameObject.Scene.DesignSize : FillLocals(t.Parent, locals, level + 1);
-        locals[level] = t.LocalToParentIn(parentSize);
-        return t.SizeIn(parentSize);
+        if (pass != 0 && t._pass == pass)
+        {
+            for (RectTransform? kept = t; kept != null; kept = kept.Parent)
+            {
+                locals[level++] = kept._passLocal;
+            }
+            return t._passSize;
+        }
+        Vector2 parentSize = t.Parent == null ? t.GameObject.Scene.DesignSize : FillLocals(t.Parent, locals, level + 1, pass);
+        Matrix3x2 local = t.LocalToParentIn(parentSize);
+        Vector2 size = t.SizeIn(parentSize);
+        locals[level] = local;
+        if (pass != 0)
+        {
+            t._pass = pass;
+            t._passLocal = local;
+            t._passSize = size;
+        }
+        return size;
     }
 
     private Vector2 SizeIn(Vector2 parentSize) => ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;

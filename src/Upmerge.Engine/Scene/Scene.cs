@@ -26,6 +26,11 @@ public sealed class Scene
     private readonly List<Component> _pendingDestroy = new(16);
     private readonly List<GameObject> _pendingDestroyObjects = new(16);
 
+    private long _readPasses;
+
+    // The object whose subtree each of the last hit versions changed (null: more than a subtree), by version.
+    private readonly GameObject?[] _hitChanges = new GameObject?[8];
+
     public Scene(string name, IClock clock, Vector2 designSize)
     {
         Name = name;
@@ -62,6 +67,13 @@ public sealed class Scene
     public long HierarchyVersion { get; private set; }
 
     /// <summary>
+    /// Changes whenever objects' activity in the hierarchy may have changed: an object with children
+    /// activated or deactivated, any object moved to another parent or destroyed. An object without
+    /// children switched on or off changes only its own activity, which it makes again itself.
+    /// </summary>
+    public long ActivityVersion { get; private set; }
+
+    /// <summary>
     /// Changes with <see cref="HierarchyVersion"/> except where the change cannot touch what the
     /// pointer hits: an object moved, reordered, activated or deactivated while out of the active
     /// hierarchy both before and after, or with nothing below it that catches the pointer, or a
@@ -70,17 +82,59 @@ public sealed class Scene
     /// </summary>
     public long HitVersion { get; private set; }
 
-    internal void HierarchyChanged()
+    /// <summary>
+    /// A change of the hierarchy that can touch the hits. With the object whose subtree it touches,
+    /// a hit list can mend that subtree alone; without one (a root added, moved or removed, an
+    /// object destroyed) only a new list holds.
+    /// </summary>
+    internal void HierarchyChanged(GameObject? within = null)
     {
         HierarchyVersion++;
-        HitVersion++;
+        HitsChanged(within);
     }
+
+    internal void ActivityChanged() => ActivityVersion++;
 
     /// <summary>A hierarchy change that cannot touch what the pointer hits.</summary>
     internal void HierarchyChangedOutOfHits() => HierarchyVersion++;
 
     /// <summary>With <see cref="HierarchyChangedOutOfHits"/>, once it is known that the change touches the hits after all.</summary>
-    internal void HitsChanged() => HitVersion++;
+    internal void HitsChanged(GameObject? within = null)
+    {
+        HitVersion++;
+        _hitChanges[HitVersion % _hitChanges.Length] = within;
+    }
+
+    /// <summary>
+    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
+    /// number lets them keep each level's map for the rest of the pass.
+    /// </summary>
+    internal long BeginReadPass() => ++_readPasses;
+
+    /// <summary>
+    /// Adds to the list the objects whose subtrees the hit changes since the version touched (each
+    /// once); false when more have changed than are remembered or one of them touched more than a subtree.
+    /// </summary>
+    internal bool HitChangesSince(long version, List<GameObject> into)
+    {
+        if (version > HitVersion || HitVersion - version > _hitChanges.Length)
+        {
+            return false;
+        }
+        for (long v = version + 1; v <= HitVersion; v++)
+        {
+            GameObject? within = _hitChanges[v % _hitChanges.Length];
+            if (within == null)
+            {
+                return false;
+            }
+            if (!into.Contains(within))
+            {
+                into.Add(within);
+            }
+        }
+        return true;
+    }
 
     /// <summary>Components that have joined the scene, in the order they joined.</summary>
     public IReadOnlyList<Component> Components => _components;
@@ -341,6 +395,7 @@ public sealed class Scene
             DestroyComponent(go.Components[i]);
         }
         go.IsDestroyed = true;
+        ActivityChanged();
         if (go.Transform.Parent != null)
         {
             go.Transform.Parent.RemoveChildInternal(go.Transform);

@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     {
         if (IsBound)
         {
-            Scene.HierarchyChanged();
+            Scene.HierarchyChanged(GameObject);
         }
     }
 }

@@ -23,13 +23,30 @@ public sealed class CanvasGroup : Component
 
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>
+    /// The object's group, as GetComponent finds it: read for every level above every widget in
+    /// every frame, so the test is written for this sealed type (a generic one asks the runtime).
+    /// </summary>
+    private static CanvasGroup? On(GameObject go)
+    {
+        List<Component> components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup group && !group.IsDestroyed)
+            {
+                return group;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The combined alpha of the groups over an object (itself included).</summary>
     public static float AlphaOf(GameObject go)
     {
         float alpha = 1f;
         for (RectTransform? t = go.Transform; t != null; t = t.Parent)
         {
-            CanvasGroup? group = t.GameObject.GetComponent<CanvasGroup>();
+            CanvasGroup? group = On(t.GameObject);
             if (group != null && group.Enabled)
             {
                 alpha *= group._alpha;
@@ -47,7 +64,7 @@ public sealed class CanvasGroup : Component
     {
         for (RectTransform? t = go.Transform; t != null; t = t.Parent)
         {
-            CanvasGroup? group = t.GameObject.GetComponent<CanvasGroup>();
+            CanvasGroup? group = On(t.GameObject);
             if (group != null && group.Enabled)
             {
                 if (!group.Interactable)
@@ -68,7 +85,7 @@ public sealed class CanvasGroup : Component
     {
         for (RectTransform? t = go.Transform; t != null; t = t.Parent)
         {
-            CanvasGroup? group = t.GameObject.GetComponent<CanvasGroup>();
+            CanvasGroup? group = On(t.GameObject);
             if (group != null && group.Enabled)
             {
                 if (!group.BlocksRaycasts)

@@ -24,7 +24,7 @@ public abstract class Graphic : Component
             // A graphic that did not catch the pointer may have joined, moved or been shown without a new hit list.
             if (IsAttached)
             {
-                GameObject.Scene.HitsChanged();
+                GameObject.Scene.HitsChanged(GameObject);
             }
         }
     }

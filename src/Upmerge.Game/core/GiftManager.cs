@@ -1,6 +1,8 @@
-using System.Collections.Immutable;
+using System.Collections.ObjectModel;
+using System.Globalization;
 using HRX.Log;
 using Upmerge.Engine.Scene;
+using Upmerge.Engine.Timing;
 using Upmerge.Game.Tutorials;
 
 namespace Upmerge.Game.Core;
@@ -17,7 +19,7 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     public const ItemTier MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP = ItemTier.Tier4;
 
     private ItemTier _minGiftTier;
-    private ImmutableArray<int> _giftProbabilities = PublicVariables.DEFAULT_GIFT_PROBABILITIES;
+    private ReadOnlyCollection<int> _giftProbabilities = PublicVariables.DEFAULT_GIFT_PROBABILITIES;
     private Random _random = new();
 
     public static GiftManager? SharedInstance { get; private set; }
@@ -61,9 +63,9 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     {
         int a = _random.Next(PublicVariables.MIN_GIFT_WEIGHT_RANGE, PublicVariables.MAX_GIFT_WEIGHT_RANGE);
         int sum = 0;
-        for (int k = 0; k < _giftProbabilities.Length; k++)
+        for (int k = 0; k < _giftProbabilities.Count; k++)
         {
-            sum += _giftProbabilities[_giftProbabilities.Length - 1 - k];
+            sum += _giftProbabilities[_giftProbabilities.Count - 1 - k];
             if (a < sum)
             {
                 return (ItemTier)Math.Max((int)_minGiftTier, (int)MaxGiftTier - k);
@@ -79,12 +81,8 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
     protected override void LateUpdate()
     {
         // A long frame (a simulation's step) counts down as the frames it covers would, gift by gift.
-        // Nothing in the countdown merges or discovers a piece, so the highest tier is read once a frame.
-        ItemTier? highest = null;
-        for (int i = 0; i < Time.FrameSteps; i++)
-        {
-            SpawningGift(Time.StepDeltaTime, ref highest);
-        }
+        GameTime time = Time;
+        CountDownToGifts(time.FrameSteps, time.StepDeltaTime);
     }
 
     protected override void OnDestroy()
@@ -95,24 +93,47 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
     }
 
-    private void SpawningGift(float deltaTime, ref ItemTier? highest)
+    /// <summary>
+    /// Counts the frame's steps down to the next gift, each step's time taken off one by one. What
+    /// allows a gift (the first-time tutorial finished, a free tile, the spawning allowed, the
+    /// highest tier above the cap) changes in the countdown only when a gift takes a tile, so it is
+    /// read at the frame's start and after each gift; nothing in the countdown merges or discovers
+    /// a piece, so the highest tier is read once a frame.
+    /// </summary>
+    private void CountDownToGifts(int steps, float deltaTime)
     {
         PoolManager? pool = PoolManager.SharedInstance;
         GameManager? gm = GameManager.SharedInstance;
-        if (!Tutorial.IsFtueFinished || pool == null || gm == null || pool.AvailableTilesToSpawnOn.Count == 0 || !AllowGiftSpawning)
+        ItemTier? highest = null;
+        while (steps > 0)
         {
-            return;
+            if (!Tutorial.IsFtueFinished || pool == null || gm == null || pool.AvailableTilesToSpawnOn.Count == 0 || !AllowGiftSpawning)
+            {
+                return;
+            }
+            ItemTier h = highest ??= gm.GetHighestMergedTier;
+            if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
+            {
+                return;
+            }
+            // Each step takes its time off first, as a frame's own check of the countdown does.
+            do
+            {
+                steps--;
+                TimeBetweenGifts -= deltaTime;
+            }
+            while (steps > 0 && TimeBetweenGifts > 0f);
+            if (TimeBetweenGifts > 0f)
+            {
+                return;
+            }
+            SpawningGift(pool, h);
         }
-        ItemTier h = highest ??= gm.GetHighestMergedTier;
-        if (h <= MIN_ITEM_TIER_TO_SPAWN_GIFTS_CAP)
-        {
-            return;
-        }
-        TimeBetweenGifts -= deltaTime;
-        if (TimeBetweenGifts > 0f)
-        {
-            return;
-        }
+    }
+
+    /// <summary>Places a gift of a tier drawn at random on a free tile, and logs the draw.</summary>
+    private void SpawningGift(PoolManager pool, ItemTier h)
+    {
         UpdateMinAndMaxGiftRange(h);
         ItemTier t = SelectItemTierAtRandom();
         if (t < ItemTier.Tier2)
@@ -121,7 +142,8 @@ public sealed class GiftManager : Component, Persistence.ISaveGifts
         }
         ScriptableItem item = ScriptablesList.SharedInstance!.GetScriptableItemForTier(t);
         pool.AddBox(CrateState.Gift, item.Index, t == MaxGiftTier);
-        HRXDebug.LogWarningFormat("Min Tier: {0} Max Tier: {1}. HighestMergedSoFar: {2}. Tier Selected at Random: {3}. Granting: {4}", _minGiftTier, MaxGiftTier, h, t, item.Index);
+        // Formatted here, so that the logger knows its caller from the call site instead of walking the stack.
+        HRXDebug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Min Tier: {0} Max Tier: {1}. HighestMergedSoFar: {2}. Tier Selected at Random: {3}. Granting: {4}", _minGiftTier, MaxGiftTier, h, t, item.Index));
         // The save keeps this as the lifetime count of gifts spawned, so every gift placed counts.
         GiftsCounter++;
         TimeBetweenGifts = PublicVariables.TIME_BETWEEN_GIFTS;

@@ -1,4 +1,4 @@
-using System.Collections.Immutable;
+using System.Collections.ObjectModel;
 using System.Numerics;
 
 namespace Upmerge.Game.Core;
@@ -19,11 +19,11 @@ public static class PublicVariables
 
     // Gift tier weights in percent; read from the last entry to the first, the last being the chance of the highest gift tier.
 
-    public static readonly ImmutableArray<int> DEFAULT_GIFT_PROBABILITIES = [10, 20, 50, 20];
+    public static readonly ReadOnlyCollection<int> DEFAULT_GIFT_PROBABILITIES = new([10, 20, 50, 20]);
 
-    public static readonly ImmutableArray<int> BETTER_CHANCE_OF_GIFT_ONE_PROBABILITIES = [5, 15, 55, 25];
+    public static readonly ReadOnlyCollection<int> BETTER_CHANCE_OF_GIFT_ONE_PROBABILITIES = new([5, 15, 55, 25]);
 
-    public static readonly ImmutableArray<int> BETTER_CHANCE_OF_GIFT_TWO_PROBABILITIES = [0, 10, 60, 30];
+    public static readonly ReadOnlyCollection<int> BETTER_CHANCE_OF_GIFT_TWO_PROBABILITIES = new([0, 10, 60, 30]);
 
     /// <summary>Delay of the call-back notification.</summary>
     public static readonly TimeSpan LOCALNOTIFICATION_COMEBACKTIMER_TIMESPAN = new(0, 0, 20, 0);

@@ -12,16 +12,19 @@ public sealed class SimulationMilestones
 
     public double? FirstPrestige { get; private set; }
 
-    /// <summary>Notes what the row shows for the first time.</summary>
+    /// <summary>
+    /// Notes what the row shows for the first time. Every tier and level up to the highest noted
+    /// has been noted with it, so only those above are looked at (a row comes after every frame).
+    /// </summary>
     public void Observe(in SimulationRow row)
     {
-        for (int tier = 1; tier <= row.HighestTier; tier++)
+        for (int tier = _tiers.Count + 1; tier <= row.HighestTier; tier++)
         {
-            _tiers.TryAdd(tier, row.Seconds);
+            _tiers.Add(tier, row.Seconds);
         }
-        for (int level = 1; level <= row.Level; level++)
+        for (int level = _levels.Count + 1; level <= row.Level; level++)
         {
-            _levels.TryAdd(level, row.Seconds);
+            _levels.Add(level, row.Seconds);
         }
         if (row.PrestigeRun > 0 && FirstPrestige == null)
         {

@@ -97,6 +97,42 @@ public sealed class PictureDiskCacheTests : IDisposable
         Assert.Null(source.Cached("ball", 48));
     }
 
+    [Fact]
+    public void The_shipped_pictures_are_read_at_a_first_start_and_a_damaged_one_is_drawn_but_left_in_place()
+    {
+        string shipped = Path.Combine(_scratch, "shipped");
+        var log = new StringWriter();
+        Assert.Equal(0, ShippedPictures.Draw(_pictures, shipped, log));
+        string[] entries = Directory.GetFiles(Assert.Single(Directory.GetDirectories(shipped)));
+        Assert.Equal(SvgRasterizer.FixedSizes.Count(size => size <= ShippedPictures.LargestSize), entries.Length);
+        RasterizedPicture drawn = Source().Get("ball", 48)!;
+        Directory.Delete(_root, recursive: true);
+
+        var firstStart = new PictureDiskCache(_pictures, _root, shipped);
+        Assert.Equal(drawn.Rgba, firstStart.TryLoad("ball.svg", 48)?.Rgba);
+        Assert.Null(firstStart.TryLoad("ball.svg", 512));
+        Assert.Empty(Directory.GetFiles(firstStart.Folder!));
+
+        string entry = Assert.Single(entries, e => e.EndsWith("-64.px", StringComparison.Ordinal));
+        File.WriteAllBytes(entry, Flip(File.ReadAllBytes(entry), 18));
+        var source = new PictureSource(new SvgRasterizer(_pictures, _warnings.Add), firstStart);
+        Assert.Null(source.Cached("ball", 64));
+        Assert.NotNull(source.Get("ball", 64));
+        Assert.True(File.Exists(entry));
+        Assert.NotNull(firstStart.TryLoad("ball.svg", 64));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Pictures_shipped_for_other_assets_are_not_used()
+    {
+        string shipped = Path.Combine(_scratch, "shipped");
+        Assert.Equal(0, ShippedPictures.Draw(_pictures, shipped, new StringWriter()));
+        File.WriteAllText(Path.Combine(_pictures, "ball.svg"), Circle.Replace("#DD2E44", "#3B88C3", StringComparison.Ordinal));
+
+        Assert.Null(new PictureDiskCache(_pictures, _root, shipped).TryLoad("ball.svg", 48));
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         byte[] copy = (byte[])bytes.Clone();

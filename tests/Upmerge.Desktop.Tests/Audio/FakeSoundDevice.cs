@@ -12,6 +12,14 @@ internal sealed class FakeSoundDevice : ISoundDevice
 
     public List<FakeSoundClip> Clips { get; } = [];
 
+    public void Open()
+    {
+        if (FailAt == FakeSoundStep.Open)
+        {
+            throw new InvalidOperationException("OpenAL device could not be initialized.");
+        }
+    }
+
     public ISoundClip CreateClip(short[] samples, int sampleRate)
     {
         if (FailAt == FakeSoundStep.CreateClip)

@@ -4,6 +4,7 @@ namespace Upmerge.Desktop.Tests.Audio;
 public enum FakeSoundStep
 {
     Never,
+    Open,
     CreateClip,
     CreateVoice,
     Play,

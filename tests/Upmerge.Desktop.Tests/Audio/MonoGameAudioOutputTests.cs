@@ -9,6 +9,7 @@ public sealed class MonoGameAudioOutputTests
     private readonly List<string> _warnings = [];
 
     [Theory]
+    [InlineData(FakeSoundStep.Open)]
     [InlineData(FakeSoundStep.CreateClip)]
     [InlineData(FakeSoundStep.CreateVoice)]
     [InlineData(FakeSoundStep.Play)]
@@ -31,6 +32,8 @@ public sealed class MonoGameAudioOutputTests
         Assert.True(output.IsSilent);
         Assert.Single(_warnings);
         Assert.All(device.Clips, clip => Assert.True(clip.IsDisposed));
+        // A device that does not open gets no sounds synthesised for it.
+        Assert.True(failAt != FakeSoundStep.Open || device.Clips.Count == 0);
     }
 
     /// <summary>
