@@ -130,12 +130,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             KernelWidth = 1,
             KernelHeight = 1,
             TextureWidth = TextureAtlas.PageSize,
-            TextureHeight = TextureAtlas.FirstPageRows,
+            TextureHeight = TextureAtlas.PageSize,
             ExistingTexture = _atlas.FirstPage,
             ExistingTextureUsedSpace = TextureAtlas.ReservedForRegions,
         });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(assets, "fonts", "Cairo-Bold.ttf")));
-        FontPage.Follow(_fonts, _atlas);
         _renderer = new SceneRenderer(GraphicsDevice, _atlas, _pictures, new TextRenderer(_fonts));
         // Where the window can show parts of its back buffer, the frame is kept there and only what changed is shown.
         _presenter = GlxSubBufferPresenter.TryCreate();

@@ -313,7 +313,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         FindFirstDrawn(dirty);
         _quads.Begin(screen);
-        SpriteCommand background = new(_atlas.Current(_white.Texture), new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
+        SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
         // Items before the first one drawn in any area are not looked at (under a full-screen opaque page, the whole board).
         int first = _items.Count;
         for (int d = 0; d < dirty.Count; d++)
@@ -334,8 +334,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             for (int c = item.Start; c < item.Start + item.Count; c++)
             {
-                // A sprite recorded from a texture the atlas's first page grew out of is drawn from the page.
-                SpriteCommand command = _recorder[c] with { Texture = _atlas.Current(_recorder[c].Texture) };
+                ref readonly SpriteCommand command = ref _recorder[c];
                 XnaRectangle bounds = XnaRectangle.Intersect(command.Bounds(), item.Clip);
                 for (int d = 0; d < dirty.Count; d++)
                 {

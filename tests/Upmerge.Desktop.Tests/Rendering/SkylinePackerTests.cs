@@ -22,7 +22,7 @@ public sealed class SkylinePackerTests
     [Fact]
     public void The_tutorial_openings_regions_fit_one_page_apart_and_inside_it_with_room_left()
     {
-        var packer = new SkylinePacker(2048, 1408);
+        var packer = new SkylinePacker(TextureAtlas.PageSize, TextureAtlas.PageSize - TextureAtlas.GlyphRows);
         var placed = new List<XnaRectangle>();
         foreach (string size in TutorialOpening.Split(' '))
         {
@@ -36,7 +36,7 @@ public sealed class SkylinePackerTests
         int top = 0;
         for (int i = 0; i < placed.Count; i++)
         {
-            Assert.True(placed[i].Left >= 0 && placed[i].Top >= 0 && placed[i].Right <= 2048);
+            Assert.True(placed[i].Left >= 0 && placed[i].Top >= 0 && placed[i].Right <= TextureAtlas.PageSize);
             top = Math.Max(top, placed[i].Bottom);
             for (int j = 0; j < i; j++)
             {
