@@ -138,6 +138,7 @@ internal sealed class SampleBuffer
         return pcm;
     }
 
+    /// <summary>The linear ramp at the two ends: 0 on the first and last sample, 1 inside.</summary>
     private static double FadeGain(int index, int length, int fadeIn, int fadeOut)
     {
         var gain = 1.0;
