@@ -187,7 +187,7 @@ public sealed class SvgRasterizer
         Dictionary<string, string>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            entries = JsonSerializer.Deserialize(File.ReadAllText(path), PictureManifestJsonContext.Default.DictionaryStringString);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -66,7 +66,7 @@ public sealed class FilePreferences : IPreferences
         _changed = false;
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PlatformJsonContext.Default.SortedDictionaryStringString));
         }
         catch (IOException e)
         {
@@ -96,7 +96,7 @@ public sealed class FilePreferences : IPreferences
         }
         try
         {
-            Dictionary<string, string>? read = JsonSerializer.Deserialize<Dictionary<string, string>>(RegularFile.ReadAllBytes(_path, MaxFileBytes));
+            Dictionary<string, string>? read = JsonSerializer.Deserialize(RegularFile.ReadAllBytes(_path, MaxFileBytes), PlatformJsonContext.Default.DictionaryStringString);
             if (read == null)
             {
                 return;

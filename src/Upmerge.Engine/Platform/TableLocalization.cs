@@ -60,7 +60,7 @@ public sealed class TableLocalization : ILocalization
         {
             string file = Path.Combine(folder, language + ".json");
             tables[language] = File.Exists(file)
-                ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(file)) ?? new Dictionary<string, string>()
+                ? JsonSerializer.Deserialize(File.ReadAllBytes(file), PlatformJsonContext.Default.DictionaryStringString) ?? new Dictionary<string, string>()
                 : new Dictionary<string, string>();
         }
         return new TableLocalization(tables, languageOrder);

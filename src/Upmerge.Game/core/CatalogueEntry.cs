@@ -20,5 +20,9 @@ internal sealed class CatalogueEntry
     public string? Dialogue { get; init; }
 
     /// <summary>Names of the successors: none, one, or two.</summary>
-    public List<string> Next { get; init; } = [];
+    /// <remarks>
+    /// Settable, not init-only: the build-time reader hands every init-only member to the object
+    /// initializer, so a missing list would be null instead of empty.
+    /// </remarks>
+    public List<string> Next { get; set; } = [];
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Upmerge.Engine.Ui;
 
 namespace Upmerge.Game.Core;
@@ -18,14 +17,6 @@ public static class CatalogueLoader
     private const int MAX_SUCCESSORS = 2;
     private const int DEFAULT_PATH_LENGTH = (int)ItemTier.Tier15;
     private const int CLICKER_ITEMS = (int)ItemTier.Tier5;
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 
     private static readonly Dictionary<string, Items> ItemsByName = NamesOf();
 
@@ -66,7 +57,7 @@ public static class CatalogueLoader
         }
         try
         {
-            return JsonSerializer.Deserialize<CatalogueFile>(File.ReadAllBytes(path), Options)
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), CatalogueJsonContext.Default.CatalogueFile)
                 ?? throw new CatalogueException(path + ": the file holds no catalogue");
         }
         catch (JsonException e)

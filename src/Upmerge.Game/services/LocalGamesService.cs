@@ -134,7 +134,7 @@ public sealed class LocalGamesService : IGamesService
         try
         {
             var document = new LocalGamesServiceFile { SignedIn = _signedIn, Players = _players };
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(document));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(document, GamesServiceJsonContext.Default.LocalGamesServiceFile));
             return true;
         }
         catch (IOException e)
@@ -157,7 +157,7 @@ public sealed class LocalGamesService : IGamesService
         }
         try
         {
-            LocalGamesServiceFile? read = JsonSerializer.Deserialize<LocalGamesServiceFile>(File.ReadAllBytes(_path));
+            LocalGamesServiceFile? read = JsonSerializer.Deserialize(File.ReadAllBytes(_path), GamesServiceJsonContext.Default.LocalGamesServiceFile);
             if (read?.Players != null)
             {
                 foreach (KeyValuePair<string, Dictionary<string, double>> player in read.Players)

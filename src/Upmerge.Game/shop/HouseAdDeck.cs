@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Upmerge.Engine.Platform;
 
 namespace Upmerge.Game.Shop;
@@ -16,8 +15,6 @@ public sealed class HouseAdDeck
     /// <summary>Seconds a card runs when the file does not say.</summary>
     public const float DEFAULT_SECONDS = 5f;
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     public HouseAdDeck(float seconds, IReadOnlyList<HouseAdCard> cards)
     {
         Seconds = seconds;
@@ -33,7 +30,7 @@ public sealed class HouseAdDeck
         string path = Path.Combine(contentFolder, FILE_NAME);
         try
         {
-            DeckFile? file = JsonSerializer.Deserialize<DeckFile>(File.ReadAllBytes(path), Options);
+            HouseAdDeckFile? file = JsonSerializer.Deserialize(File.ReadAllBytes(path), HouseAdJsonContext.Default.HouseAdDeckFile);
             var cards = new List<HouseAdCard>();
             foreach (HouseAdCard card in file?.Cards ?? [])
             {
@@ -50,14 +47,5 @@ public sealed class HouseAdDeck
             PlatformLog.Warning("The house advertisements " + path + " could not be read: " + e.Message);
             return new HouseAdDeck(DEFAULT_SECONDS, []);
         }
-    }
-
-    private sealed class DeckFile
-    {
-        [JsonPropertyName("seconds")]
-        public float? Seconds { get; init; }
-
-        [JsonPropertyName("cards")]
-        public List<HouseAdCard>? Cards { get; init; }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Tests.Support;
 
@@ -112,6 +113,31 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(6, after.GetInt("LN6"));
         Assert.Equal("1,2,3,4,5,6", after.GetString("LNKEYS"));
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(_path));
+    }
+
+    [Fact]
+    public void The_file_is_written_byte_for_byte_as_the_reflection_serializer_wrote_it()
+    {
+        // Values a hand-made writer could escape, order or number differently from the one the files were first written with.
+        var values = new SortedDictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["Zoë \"the\" <b>&amp;</b>"] = "città 🎉 \u0001\t\n end",
+            ["a/b\\c"] = "1.5E-07",
+            ["LN1"] = "1",
+            ["ln1"] = "-0",
+            ["Ärger"] = "مرحبا",
+            [string.Empty] = string.Empty,
+        };
+        var prefs = new FilePreferences(_path);
+        foreach (KeyValuePair<string, string> pair in values)
+        {
+            prefs.SetString(pair.Key, pair.Value);
+        }
+        prefs.Save();
+
+        Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(values), File.ReadAllBytes(_path));
+        var reread = new FilePreferences(_path);
+        Assert.All(values, pair => Assert.Equal(pair.Value, reread.GetString(pair.Key, "missing")));
     }
 
     [Theory]

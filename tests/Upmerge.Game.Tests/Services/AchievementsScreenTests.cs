@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Services;
 
@@ -105,6 +106,34 @@ public sealed class AchievementsScreenTests : IDisposable
         reread.Authenticate(_ => { });
         _a.Game.Step(1);
         Assert.Equal(40.0, reread.AcceptedProgress("upmerge_achievement_pro_merger"));
+    }
+
+    [Fact]
+    public void An_earlier_service_file_is_read_and_written_again_byte_for_byte_as_the_reflection_serializer_writes_it()
+    {
+        string path = Path.Combine(_a.DataFolder, "earlier-" + LocalGamesService.FileName);
+        File.WriteAllText(path, "{\"signedIn\":\"ann\",\"players\":{\"ann\":{\"a\":33.333333333333336,\"b\":100,\"c\":1E-05},\"Zoë \\\"q\\\" <b>\":{\"x\":12345678901234.5,\"y\":0.1}}}");
+        var service = new LocalGamesService(path, "root", _a.Game.Scene.Timing);
+        Assert.Equal(0.0, service.AcceptedProgress("a"));
+
+        // Signing in another account writes the file again, with every player's percentages as read.
+        service.Authenticate(_ => { });
+        _a.Game.Step(1);
+
+        var expected = new LocalGamesServiceFile
+        {
+            SignedIn = "root",
+            Players = new(StringComparer.Ordinal)
+            {
+                ["ann"] = new(StringComparer.Ordinal) { ["a"] = 33.333333333333336, ["b"] = 100, ["c"] = 1E-05 },
+                ["Zoë \"q\" <b>"] = new(StringComparer.Ordinal) { ["x"] = 12345678901234.5, ["y"] = 0.1 },
+            },
+        };
+        Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(expected), File.ReadAllBytes(path));
+        var ann = new LocalGamesService(path, "ann", _a.Game.Scene.Timing);
+        ann.Authenticate(_ => { });
+        _a.Game.Step(1);
+        Assert.Equal(33.333333333333336, ann.AcceptedProgress("a"));
     }
 
     [Fact]

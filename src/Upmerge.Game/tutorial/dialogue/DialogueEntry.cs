@@ -5,9 +5,11 @@ internal sealed class DialogueEntry
 {
     public bool FullScreen { get; init; }
 
-    public List<string> Images { get; init; } = [];
+    // Members with a default are settable, not init-only: the build-time reader hands every init-only
+    // member to the object initializer, so one missing from the file would be null instead of empty.
+    public List<string> Images { get; set; } = [];
 
-    public List<string> ToolTip { get; init; } = [];
+    public List<string> ToolTip { get; set; } = [];
 
     public float? ToolTipTop { get; init; }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Core;
 
@@ -17,21 +16,13 @@ public static class DialogueLoader
 {
     public const string FILE_NAME = "dialogues.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     public static DialogueLibrary Load(string contentFolder)
     {
         string path = Path.Combine(contentFolder, FILE_NAME);
         DialogueFile file;
         try
         {
-            file = JsonSerializer.Deserialize<DialogueFile>(File.ReadAllBytes(path), Options)
+            file = JsonSerializer.Deserialize(File.ReadAllBytes(path), DialogueJsonContext.Default.DialogueFile)
                 ?? throw new InvalidDataException(path + ": the file holds no dialogues");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
