@@ -6,6 +6,10 @@ public interface ISoundDevice
     /// <summary>Opens the device, so one that is missing is known before any sound is synthesised for it.</summary>
     void Open();
 
-    /// <summary>Makes a playable clip from 16-bit mono samples.</summary>
-    ISoundClip CreateClip(short[] samples, int sampleRate);
+    /// <summary>
+    /// Makes a playable clip from the first <paramref name="byteCount"/> bytes of
+    /// <paramref name="pcm"/>: 16-bit little-endian mono samples. The device copies them, so the
+    /// caller may reuse the array for the next clip.
+    /// </summary>
+    ISoundClip CreateClip(byte[] pcm, int byteCount, int sampleRate);
 }

@@ -19,9 +19,9 @@ public sealed class MonoGameAudioOutput : IDisposable
     private readonly Dictionary<string, VoicePool> _pools = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSounds = new(StringComparer.Ordinal);
     /// <summary>Stands for the render once its samples are in the music clip, so the task lets go of them.</summary>
-    private static readonly Task<short[]> MusicInClip = Task.FromResult(Array.Empty<short>());
+    private static readonly Task<RenderedPcm> MusicInClip = Task.FromResult(new RenderedPcm([], 0));
 
-    private Task<short[]>? _musicRender;
+    private Task<RenderedPcm>? _musicRender;
     private ISoundClip? _musicClip;
     private ISoundVoice? _musicVoice;
     private bool _musicWanted;
@@ -39,7 +39,8 @@ public sealed class MonoGameAudioOutput : IDisposable
 
     /// <summary>
     /// Plays through <paramref name="device"/>; <paramref name="warn"/> hears about audio trouble.
-    /// Synthesises every sound effect up front, in parallel (well under a second).
+    /// Synthesises every sound effect up front, one after the other in one reused scratch (well under
+    /// a second), each handed to the device before the next is made.
     /// </summary>
     public MonoGameAudioOutput(ISoundDevice device, Action<string> warn)
     {
@@ -50,13 +51,15 @@ public sealed class MonoGameAudioOutput : IDisposable
         try
         {
             _device.Open();
-            var names = SoundSynth.Names;
-            var rendered = new short[]?[names.Count];
-            Parallel.For(0, names.Count, i => rendered[i] = SoundSynth.Render(names[i]));
-            for (var i = 0; i < names.Count; i++)
+            var scratch = new SynthScratch((int)Math.Ceiling(SoundSynth.LongestSoundSeconds * SoundSynth.SampleRate));
+            foreach (var name in SoundSynth.Names)
             {
-                var samples = rendered[i] ?? throw new InvalidOperationException($"Sound '{names[i]}' has no synthesis.");
-                _pools[names[i]] = new VoicePool(_device.CreateClip(samples, SoundSynth.SampleRate));
+                if (!SoundSynth.TryRender(name, scratch, out var pcmBytes))
+                {
+                    throw new InvalidOperationException($"Sound '{name}' has no synthesis.");
+                }
+
+                _pools[name] = new VoicePool(_device.CreateClip(scratch.Bytes, pcmBytes, SoundSynth.SampleRate));
             }
         }
         catch (Exception ex)
@@ -136,7 +139,7 @@ public sealed class MonoGameAudioOutput : IDisposable
 
         _musicWanted = true;
         _musicFadeRate = FadeRate(fadeSeconds);
-        _musicRender ??= Task.Run(MusicSynth.Render);
+        _musicRender ??= Task.Run(RenderMusic);
         StartMusicVoice();
         StepMusicFade(0f);
     }
@@ -225,6 +228,14 @@ public sealed class MonoGameAudioOutput : IDisposable
         Release();
     }
 
+    /// <summary>The music in a scratch of its own (it is rendered on another thread), let go once it is in the clip.</summary>
+    private static RenderedPcm RenderMusic()
+    {
+        var scratch = new SynthScratch();
+        var count = MusicSynth.Render(scratch);
+        return new RenderedPcm(scratch.Bytes, count);
+    }
+
     private static float ClampUnit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     private static float FadeRate(float fadeSeconds) =>
@@ -247,7 +258,8 @@ public sealed class MonoGameAudioOutput : IDisposable
 
         try
         {
-            _musicClip = _device.CreateClip(_musicRender.GetAwaiter().GetResult(), MusicSynth.SampleRate);
+            var music = _musicRender.GetAwaiter().GetResult();
+            _musicClip = _device.CreateClip(music.Bytes, music.Count, MusicSynth.SampleRate);
             _musicRender = MusicInClip;
             _musicVoice = _musicClip.CreateVoice();
             StartMusicVoice();

@@ -11,17 +11,14 @@ public sealed class MonoGameSoundDevice : ISoundDevice
         using var probe = new SoundEffect(new byte[2], SoundSynth.SampleRate, AudioChannels.Mono);
     }
 
-    /// <summary>Throws <see cref="NoAudioHardwareException"/> or similar when there is no audio device.</summary>
-    public ISoundClip CreateClip(short[] samples, int sampleRate)
+    /// <summary>
+    /// Throws <see cref="NoAudioHardwareException"/> or similar when there is no audio device.
+    /// MonoGame's OpenAL effect hands the bytes to alBufferData, which copies them, and keeps no
+    /// reference to the array; it also ignores an offset, so the PCM must start at byte 0.
+    /// </summary>
+    public ISoundClip CreateClip(byte[] pcm, int byteCount, int sampleRate)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        var bytes = new byte[samples.Length * 2];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            bytes[2 * i] = (byte)samples[i];
-            bytes[(2 * i) + 1] = (byte)(samples[i] >> 8);
-        }
-
-        return new MonoGameSoundClip(new SoundEffect(bytes, sampleRate, AudioChannels.Mono));
+        ArgumentNullException.ThrowIfNull(pcm);
+        return new MonoGameSoundClip(new SoundEffect(pcm, 0, byteCount, sampleRate, AudioChannels.Mono, 0, 0));
     }
 }

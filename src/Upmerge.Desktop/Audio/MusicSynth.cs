@@ -51,10 +51,14 @@ public static class MusicSynth
     /// <summary>The length of the loop, in seconds.</summary>
     public static double LoopSeconds => (double)LoopLength / SampleRate;
 
-    /// <summary>Renders the whole loop; takes a fraction of a second, so run it off the game thread.</summary>
-    public static short[] Render()
+    /// <summary>
+    /// Renders the whole loop into <paramref name="scratch"/> and returns the number of bytes of its
+    /// 16-bit little-endian PCM at the start of <see cref="SynthScratch.Bytes"/>. Takes a fraction of
+    /// a second, so run it off the game thread.
+    /// </summary>
+    internal static int Render(SynthScratch scratch)
     {
-        var buffer = new SampleBuffer(LoopSeconds + TailSeconds);
+        var buffer = new SampleBuffer(scratch, LoopSeconds + TailSeconds);
         var noise = new NoiseSource(2024);
         for (var bar = 0; bar < Bars; bar++)
         {
@@ -72,7 +76,7 @@ public static class MusicSynth
             buffer.AddTone((bar * Bar) + (beat * Beat), 0.5, hz * 4, hz * 4, 0.025f, Waveform.Sine, 0.002, 0.08, 0.05);
         }
 
-        return SampleBuffer.ToPcm16(buffer.FoldIntoLoop(LoopLength), PeakDecibels, 0, 0);
+        return buffer.ToPcm16(buffer.FoldIntoLoop(LoopLength), PeakDecibels, 0, 0);
     }
 
     private static void AddPad(SampleBuffer buffer, double start, int[] chord)

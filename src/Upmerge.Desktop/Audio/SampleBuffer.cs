@@ -1,9 +1,12 @@
+using System.Buffers.Binary;
+
 namespace Upmerge.Desktop.Audio;
 
 /// <summary>
 /// A mono float buffer at <see cref="SampleRate"/> that sounds are built in by adding layers
 /// (tones, filtered noise, bells), then turned into 16-bit PCM. Times are in seconds from the
-/// start of the buffer; anything that would run past the end is cut at the end.
+/// start of the buffer; anything that would run past the end is cut at the end. The samples live in
+/// a <see cref="SynthScratch"/>, which the next buffer made on it clears and reuses.
 /// </summary>
 internal sealed class SampleBuffer
 {
@@ -15,14 +18,16 @@ internal sealed class SampleBuffer
     /// <summary>The highest centre a noise band may sweep to; the filter stays stable below it.</summary>
     private const double MaxNoiseHz = 6000;
 
-    private readonly float[] _samples;
+    private readonly SynthScratch _scratch;
 
-    public SampleBuffer(double seconds)
+    public SampleBuffer(SynthScratch scratch, double seconds)
     {
-        _samples = new float[Math.Max(1, (int)Math.Round(seconds * SampleRate))];
+        _scratch = scratch;
+        Length = Math.Max(1, (int)Math.Round(seconds * SampleRate));
+        scratch.Clear(Length);
     }
 
-    public int Length => _samples.Length;
+    public int Length { get; }
 
     public static double MidiToHz(int note) => 440.0 * Math.Pow(2.0, (note - 69) / 12.0);
 
@@ -34,15 +39,16 @@ internal sealed class SampleBuffer
     /// </summary>
     public void AddTone(double start, double duration, double startHz, double endHz, float amplitude, Waveform wave, double attack, double decay, double release = LayerReleaseSeconds)
     {
+        var samples = _scratch.Samples(Length);
         var first = ToIndex(start);
-        var count = Math.Min(ToIndex(duration), _samples.Length - first);
+        var count = Math.Min(ToIndex(duration), Length - first);
         var ratio = endHz / startHz;
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / SampleRate;
             var hz = ratio == 1.0 ? startHz : startHz * Math.Pow(ratio, t / duration);
-            _samples[first + i] += (float)(amplitude * Envelope(t, duration, attack, decay, release) * Shape(wave, phase, hz));
+            samples[first + i] += (float)(amplitude * Envelope(t, duration, attack, decay, release) * Shape(wave, phase, hz));
             phase += hz / SampleRate;
             phase -= Math.Floor(phase);
         }
@@ -55,8 +61,9 @@ internal sealed class SampleBuffer
     /// </summary>
     public void AddNoise(double start, double duration, double startHz, double endHz, float amplitude, double damping, double attack, double decay, NoiseSource noise)
     {
+        var samples = _scratch.Samples(Length);
         var first = ToIndex(start);
-        var count = Math.Min(ToIndex(duration), _samples.Length - first);
+        var count = Math.Min(ToIndex(duration), Length - first);
         var ratio = endHz / startHz;
         double low = 0, band = 0;
         for (var i = 0; i < count; i++)
@@ -67,7 +74,7 @@ internal sealed class SampleBuffer
             low += f * band;
             var high = noise.NextSigned() - low - (damping * band);
             band += f * high;
-            _samples[first + i] += (float)(amplitude * damping * band * Envelope(t, duration, attack, decay, LayerReleaseSeconds));
+            samples[first + i] += (float)(amplitude * damping * band * Envelope(t, duration, attack, decay, LayerReleaseSeconds));
         }
     }
 
@@ -92,28 +99,30 @@ internal sealed class SampleBuffer
 
     /// <summary>
     /// Adds the part of the buffer after <paramref name="loopLength"/> samples onto its start,
-    /// so sounds ringing past the end of a loop carry on when it starts again, and returns the
-    /// first <paramref name="loopLength"/> samples (folded in place: no copy of a long buffer).
+    /// so sounds ringing past the end of a loop carry on when it starts again, and returns how many
+    /// samples the loop has (folded in place: no copy of a long buffer).
     /// </summary>
-    public ReadOnlySpan<float> FoldIntoLoop(int loopLength)
+    public int FoldIntoLoop(int loopLength)
     {
-        for (var i = loopLength; i < _samples.Length; i++)
+        var samples = _scratch.Samples(Length);
+        for (var i = loopLength; i < samples.Length; i++)
         {
-            _samples[(i - loopLength) % loopLength] += _samples[i];
+            samples[(i - loopLength) % loopLength] += samples[i];
         }
 
-        return _samples.AsSpan(0, Math.Min(loopLength, _samples.Length));
+        return Math.Min(loopLength, Length);
     }
 
     /// <summary>
-    /// Scales the buffer so its loudest sample sits at <paramref name="peakDecibels"/> below full
-    /// scale, ramps both ends in and out linearly, and converts to 16-bit samples.
+    /// Scales the first <paramref name="count"/> samples so the loudest sits at
+    /// <paramref name="peakDecibels"/> below full scale, ramps both ends in and out linearly, and
+    /// converts them to 16-bit little-endian PCM at the start of the scratch's bytes, over the
+    /// samples themselves: sample i's two bytes land on sample i / 2, which is already converted.
+    /// Returns the number of PCM bytes.
     /// </summary>
-    public short[] ToPcm16(double peakDecibels, double fadeInSeconds, double fadeOutSeconds) =>
-        ToPcm16(_samples, peakDecibels, fadeInSeconds, fadeOutSeconds);
-
-    public static short[] ToPcm16(ReadOnlySpan<float> samples, double peakDecibels, double fadeInSeconds, double fadeOutSeconds)
+    public int ToPcm16(int count, double peakDecibels, double fadeInSeconds, double fadeOutSeconds)
     {
+        ReadOnlySpan<float> samples = _scratch.Samples(count);
         var fadeIn = Math.Min(samples.Length, ToIndex(fadeInSeconds));
         var fadeOut = Math.Min(samples.Length, ToIndex(fadeOutSeconds));
         // Two passes over the faded samples (the peak, then the scaled values) instead of a copy of them.
@@ -123,19 +132,21 @@ internal sealed class SampleBuffer
             peak = Math.Max(peak, Math.Abs(samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut)));
         }
 
-        var pcm = new short[samples.Length];
+        var pcm = _scratch.Bytes.AsSpan(0, count * sizeof(short));
         if (peak <= 0.0)
         {
-            return pcm;
+            pcm.Clear();
+            return pcm.Length;
         }
 
         var scale = Math.Pow(10.0, peakDecibels / 20.0) * short.MaxValue / peak;
         for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)Math.Clamp(Math.Round(samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut) * scale), short.MinValue, short.MaxValue);
+            var value = (short)Math.Clamp(Math.Round(samples[i] * FadeGain(i, samples.Length, fadeIn, fadeOut) * scale), short.MinValue, short.MaxValue);
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * sizeof(short))..], value);
         }
 
-        return pcm;
+        return pcm.Length;
     }
 
     /// <summary>The linear ramp at the two ends: 0 on the first and last sample, 1 inside.</summary>

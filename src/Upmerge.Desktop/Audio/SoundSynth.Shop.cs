@@ -4,9 +4,9 @@ namespace Upmerge.Desktop.Audio;
 public static partial class SoundSynth
 {
     /// <summary>An old till: the drawer rattles out on its rollers and a bright bell rings.</summary>
-    private static SampleBuffer CashRegister()
+    private static SampleBuffer CashRegister(SynthScratch scratch)
     {
-        var b = new SampleBuffer(1.1);
+        var b = new SampleBuffer(scratch, 1.1);
         var noise = new NoiseSource(131);
         for (var i = 0; i < 9; i++)
         {
@@ -21,9 +21,9 @@ public static partial class SoundSynth
     }
 
     /// <summary>Not enough coins: a near-empty purse shaken, a few dull coins falling to a low note.</summary>
-    private static SampleBuffer CoinBag()
+    private static SampleBuffer CoinBag(SynthScratch scratch)
     {
-        var b = new SampleBuffer(0.55);
+        var b = new SampleBuffer(scratch, 0.55);
         var noise = new NoiseSource(132);
         b.AddNoise(0, 0.16, 900, 500, 0.6f, 1.0, 0.01, 0.05, noise);
         int[] coins = [86, 83, 79];
@@ -38,9 +38,9 @@ public static partial class SoundSynth
     }
 
     /// <summary>A present set down: a soft, papery thud with a little bell shaken on its ribbon.</summary>
-    private static SampleBuffer GiftLand()
+    private static SampleBuffer GiftLand(SynthScratch scratch)
     {
-        var b = new SampleBuffer(0.7);
+        var b = new SampleBuffer(scratch, 0.7);
         var noise = new NoiseSource(133);
         b.AddTone(0, 0.25, 190, 80, 0.8f, Waveform.Sine, 0.002, 0.06);
         b.AddNoise(0, 0.1, 2500, 1200, 0.45f, 1.0, 0.002, 0.03, noise);
@@ -50,27 +50,27 @@ public static partial class SoundSynth
     }
 
     /// <summary>Something slid quickly across a table: a short noise band falling in pitch.</summary>
-    private static SampleBuffer QuickSlide()
+    private static SampleBuffer QuickSlide(SynthScratch scratch)
     {
-        var b = new SampleBuffer(0.25);
+        var b = new SampleBuffer(scratch, 0.25);
         b.AddNoise(0, 0.22, 3200, 900, 1.0f, 0.7, 0.02, 0.08, new NoiseSource(134));
         b.AddTone(0.18, 0.05, 260, 200, 0.3f, Waveform.Warm, 0.001, 0.015);
         return b;
     }
 
     /// <summary>The typewriter's end-of-line bell, over the carriage's short knock.</summary>
-    private static SampleBuffer CarriageBell()
+    private static SampleBuffer CarriageBell(SynthScratch scratch)
     {
-        var b = new SampleBuffer(0.6);
+        var b = new SampleBuffer(scratch, 0.6);
         b.AddTone(0, 0.05, 220, 160, 0.5f, Waveform.Warm, 0.001, 0.015);
         b.AddBell(0.01, 0.59, SampleBuffer.MidiToHz(98), 0.8f, BellRatios, BellGains, 0.18);
         return b;
     }
 
     /// <summary>Something unlocked: a key's two clicks, then a rising three-note chime.</summary>
-    private static SampleBuffer UnlockChime()
+    private static SampleBuffer UnlockChime(SynthScratch scratch)
     {
-        var b = new SampleBuffer(0.85);
+        var b = new SampleBuffer(scratch, 0.85);
         var noise = new NoiseSource(135);
         b.AddNoise(0, 0.025, 3500, 2500, 0.7f, 0.6, 0.0005, 0.006, noise);
         b.AddNoise(0.07, 0.03, 2200, 1600, 0.8f, 0.6, 0.0005, 0.008, noise);
@@ -85,9 +85,9 @@ public static partial class SoundSynth
     }
 
     /// <summary>A prize wheel spinning down: its pointer ticks, further and further apart.</summary>
-    private static SampleBuffer WheelSpin()
+    private static SampleBuffer WheelSpin(SynthScratch scratch)
     {
-        var b = new SampleBuffer(1.45);
+        var b = new SampleBuffer(scratch, 1.45);
         var noise = new NoiseSource(136);
         var t = 0.0;
         var gap = 0.045;

@@ -20,14 +20,15 @@ internal sealed class FakeSoundDevice : ISoundDevice
         }
     }
 
-    public ISoundClip CreateClip(short[] samples, int sampleRate)
+    public ISoundClip CreateClip(byte[] pcm, int byteCount, int sampleRate)
     {
         if (FailAt == FakeSoundStep.CreateClip)
         {
             throw new InvalidOperationException("OpenAL device could not be initialized.");
         }
 
-        var clip = new FakeSoundClip(samples, FailAt);
+        // A copy, as the real device makes: the caller reuses the array for the next clip.
+        var clip = new FakeSoundClip(Rendered.Samples(pcm, byteCount), FailAt);
         Clips.Add(clip);
         return clip;
     }

@@ -58,6 +58,9 @@ public sealed class MonoGameAudioOutputTests
         else
         {
             Assert.Empty(warnings);
+            // The device copied a clip's bytes: the array they came from is free for the next sound.
+            Assert.Contains("array kept False", lines);
+            Assert.Contains("clip plays True", lines);
         }
     }
 
@@ -70,7 +73,7 @@ public sealed class MonoGameAudioOutputTests
         Assert.Equal(SoundSynth.Names.Count, device.Clips.Count);
         foreach (var name in SoundSynth.Names)
         {
-            Assert.NotNull(device.ClipOf(SoundSynth.Render(name)!));
+            Assert.NotNull(device.ClipOf(Rendered.Sound(name)!));
         }
 
         Assert.Empty(_warnings);
@@ -81,7 +84,7 @@ public sealed class MonoGameAudioOutputTests
     {
         var device = new FakeSoundDevice();
         using var output = new MonoGameAudioOutput(device, _warnings.Add);
-        var coin = device.ClipOf(SoundSynth.Render("CoinCollect")!);
+        var coin = device.ClipOf(Rendered.Sound("CoinCollect")!);
 
         for (var i = 0; i < 6; i++)
         {
@@ -103,7 +106,7 @@ public sealed class MonoGameAudioOutputTests
     {
         var device = new FakeSoundDevice();
         using var output = new MonoGameAudioOutput(device, _warnings.Add);
-        var pop = device.ClipOf(SoundSynth.Render("Pop")!);
+        var pop = device.ClipOf(Rendered.Sound("Pop")!);
 
         output.SetLevel(DecibelMixer.SfxBus, -6.0206f);
         output.PlaySound("Pop", 0.8f, 0.5f);
@@ -135,7 +138,7 @@ public sealed class MonoGameAudioOutputTests
 
         output.PlaySound("Click", volume, pitch);
 
-        var voice = Assert.Single(device.ClipOf(SoundSynth.Render("Click")!).Voices);
+        var voice = Assert.Single(device.ClipOf(Rendered.Sound("Click")!).Voices);
         Assert.Equal(playedVolume, voice.Volume);
         Assert.Equal(playedPitch, voice.Pitch);
     }

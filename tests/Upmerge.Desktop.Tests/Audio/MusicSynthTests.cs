@@ -4,7 +4,7 @@ namespace Upmerge.Desktop.Tests.Audio;
 
 public sealed class MusicSynthTests
 {
-    private static readonly Lazy<short[]> Loop = new(MusicSynth.Render);
+    private static readonly Lazy<short[]> Loop = new(() => Rendered.Music());
 
     [Fact]
     public void The_loop_is_16_to_32_seconds_of_unclipped_sound()
@@ -63,8 +63,11 @@ public sealed class MusicSynthTests
     }
 
     [Fact]
-    public void Rendering_is_the_same_every_time()
+    public void Rendering_is_the_same_every_time_and_in_a_scratch_a_sound_used_before()
     {
-        Assert.Equal(Loop.Value, MusicSynth.Render());
+        var scratch = new SynthScratch();
+        Assert.True(SoundSynth.TryRender("Gong", scratch, out _));
+
+        Assert.Equal(Loop.Value, Rendered.Music(scratch));
     }
 }

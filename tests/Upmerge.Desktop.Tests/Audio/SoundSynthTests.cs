@@ -34,11 +34,11 @@ public sealed class SoundSynthTests
     [MemberData(nameof(AllNames))]
     public void Every_sound_is_short_peaks_near_minus_3_dBFS_and_starts_and_ends_silent(string name)
     {
-        var samples = SoundSynth.Render(name);
+        var samples = Rendered.Sound(name);
 
         Assert.NotNull(samples);
         var seconds = (double)samples.Length / SoundSynth.SampleRate;
-        Assert.InRange(seconds, 0.05, 1.5);
+        Assert.InRange(seconds, 0.05, SoundSynth.LongestSoundSeconds);
 
         var peak = 0;
         foreach (var sample in samples)
@@ -62,7 +62,7 @@ public sealed class SoundSynthTests
     [MemberData(nameof(AllNames))]
     public void Every_sound_has_body_rather_than_a_lone_spike(string name)
     {
-        var samples = SoundSynth.Render(name)!;
+        var samples = Rendered.Sound(name)!;
 
         // At least 1% of the samples reach a tenth of the peak level.
         var loud = 0;
@@ -78,12 +78,20 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void Rendering_is_the_same_every_time()
+    public void Rendering_is_the_same_every_time_and_in_a_scratch_used_before_by_any_other_sound()
     {
-        foreach (var name in SoundSynth.Names)
+        // Longest first, then shortest first, then after the music: a scratch left longer or shorter
+        // by the sound before must not leak into the next one.
+        var fresh = SoundSynth.Names.ToDictionary(name => name, name => Rendered.Sound(name)!);
+        var byLength = SoundSynth.Names.OrderByDescending(name => fresh[name].Length).ToList();
+        var scratch = new SynthScratch();
+        foreach (var name in byLength.Concat(Enumerable.Reverse(byLength)))
         {
-            Assert.Equal(SoundSynth.Render(name), SoundSynth.Render(name));
+            Assert.Equal(fresh[name], Rendered.Sound(name, scratch));
         }
+
+        Rendered.Music(scratch);
+        Assert.All(SoundSynth.Names, name => Assert.Equal(fresh[name], Rendered.Sound(name, scratch)));
     }
 
     [Fact]
@@ -92,7 +100,7 @@ public sealed class SoundSynthTests
         var seen = new List<short[]>();
         foreach (var name in SoundSynth.Names)
         {
-            var samples = SoundSynth.Render(name)!;
+            var samples = Rendered.Sound(name)!;
             foreach (var other in seen)
             {
                 Assert.False(samples.AsSpan().SequenceEqual(other), $"{name} repeats another sound");
@@ -108,6 +116,6 @@ public sealed class SoundSynthTests
     [InlineData("Explosion")]
     public void An_unknown_name_renders_nothing(string name)
     {
-        Assert.Null(SoundSynth.Render(name));
+        Assert.Null(Rendered.Sound(name));
     }
 }
