@@ -25,6 +25,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, BaseValues> _bases = new();
     private GameObject?[] _targets = Array.Empty<GameObject?>();
+
+    // The values each of the current state's targets had when first touched, beside the targets.
+    private BaseValues[] _targetBases = Array.Empty<BaseValues>();
     private string? _defaultState;
     private double _stateSeconds;
 
@@ -144,15 +147,21 @@ public sealed class Animator : Component
         if (_targets.Length < state.Tracks.Count)
         {
             _targets = new GameObject?[state.Tracks.Count];
+            _targetBases = new BaseValues[state.Tracks.Count];
         }
         for (int i = 0; i < state.Tracks.Count; i++)
         {
             string path = state.Tracks[i].Path;
             GameObject? target = path.Length == 0 ? GameObject : GameObject.Find(path);
             _targets[i] = target;
-            if (target != null && !_bases.ContainsKey(target))
+            if (target != null)
             {
-                _bases[target] = BaseValues.Of(target);
+                if (!_bases.TryGetValue(target, out BaseValues b))
+                {
+                    b = BaseValues.Of(target);
+                    _bases[target] = b;
+                }
+                _targetBases[i] = b;
             }
         }
         Apply();
@@ -174,7 +183,7 @@ public sealed class Animator : Component
                 continue;
             }
             AnimationTrack track = state.Tracks[i];
-            BaseValues b = _bases[target];
+            BaseValues b = _targetBases[i];
             float v = track.Curve.Evaluate(time);
             RectTransform tr = target.Transform;
             switch (track.Property)

@@ -164,14 +164,18 @@ public sealed class GameObject
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public GameObject? Find(string path)
     {
+        // Read part by part in place: animators look their tracks' targets up each time a state begins.
         GameObject current = this;
-        foreach (string part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int end = path.IndexOf('/', start);
+            ReadOnlySpan<char> part = end < 0 ? path.AsSpan(start) : path.AsSpan(start, end - start);
             GameObject? next = null;
             for (int i = 0; i < current.Transform.ChildCount; i++)
             {
                 GameObject child = current.Transform.GetChild(i).GameObject;
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -182,8 +186,12 @@ public sealed class GameObject
                 return null;
             }
             current = next;
+            if (end < 0)
+            {
+                return current;
+            }
+            start = end + 1;
         }
-        return current;
     }
 
     internal void RemoveComponentInternal(Component component) => _components.Remove(component);
