@@ -352,7 +352,7 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
 
     private void MoneyPopUpAnimation(float c, float e)
     {
-        if (IsBeingDragged)
+        if (IsBeingDragged || Scene.IsUnseen)
         {
             return;
         }
