@@ -170,19 +170,21 @@ public sealed class Animator : Component
     private void Apply()
     {
         AnimatorState? state = CurrentState;
-        if (state == null)
+        // A state with no tracks (a piece's idle, say, which most animators rest in) moves nothing.
+        if (state == null || state.TrackArray.Length == 0)
         {
             return;
         }
-        float time = Math.Max(0f, state.Loop && state.Length > 0 ? StateTime % state.Length : Math.Min(StateTime, state.Length));
-        for (int i = 0; i < state.Tracks.Count; i++)
+        float time = Math.Max(0f, state.Loop && state.Length > 0 ? ClipTime.InLoop(StateTime, state.Length) : Math.Min(StateTime, state.Length));
+        AnimationTrack[] tracks = state.TrackArray;
+        for (int i = 0; i < tracks.Length; i++)
         {
             GameObject? target = _targets[i];
             if (target == null)
             {
                 continue;
             }
-            AnimationTrack track = state.Tracks[i];
+            AnimationTrack track = tracks[i];
             BaseValues b = _targetBases[i];
             float v = track.Curve.Evaluate(time);
             RectTransform tr = target.Transform;
