@@ -144,7 +144,7 @@ public sealed class Scene
     /// <summary>
     /// Nothing of the scene is drawn or looked at (a simulation plays it headless for hours): effects
     /// that only show, and that nothing the rules read depends on, are left out (particles move no
-    /// particle, a piece's income pop-up does not pop). Every rule, timer and text the rules read
+    /// particle, a piece's income pop-up does not pop, the best piece does not float). Every rule, timer and text the rules read
     /// runs as in play.
     /// </summary>
     public bool IsUnseen { get; set; }
