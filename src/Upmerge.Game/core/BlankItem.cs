@@ -299,13 +299,27 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
         float step = time.StepDeltaTime;
         float elapsed = _elapsedTimeAnimatingCoins;
         bool ticked = false;
+        // What a tick credits is worked out at the frame's first tick and kept for the others: a
+        // tick changes the coins and the lifetime figures, never the tutorial, the rewards or the piece.
+        bool known = false;
+        bool credits = false;
+        float income = 0f;
         for (int i = 0; i < steps; i++)
         {
             elapsed += step;
             if (elapsed >= PublicVariables.MONEY_POP_UP_TIMER)
             {
                 elapsed = 0f;
-                ticked |= CreditIncome();
+                if (!known)
+                {
+                    credits = TryIncomeOfATick(out income);
+                    known = true;
+                }
+                if (credits)
+                {
+                    _scriptGameManager!.AddMoneyGained(income);
+                    ticked = true;
+                }
             }
         }
         _elapsedTimeAnimatingCoins = elapsed;
@@ -340,13 +354,25 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>Credits one tick of the piece's coins; whether it did.</summary>
     private bool CreditIncome()
     {
+        if (!TryIncomeOfATick(out float income))
+        {
+            return false;
+        }
+        _scriptGameManager!.AddMoneyGained(income);
+        return true;
+    }
+
+    /// <summary>The coins one tick of the piece credits; false when it credits none (the first-time tutorial not finished).</summary>
+    private bool TryIncomeOfATick(out float income)
+    {
+        income = 0f;
         if (!Tutorial.IsFtueFinished || _scriptGameManager == null)
         {
             return false;
         }
         float e = PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager);
         float c = CoinsPerTime;
-        _scriptGameManager.AddMoneyGained((c * e) + c);
+        income = (c * e) + c;
         return true;
     }
 
