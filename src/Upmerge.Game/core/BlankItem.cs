@@ -293,40 +293,19 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     {
         // A long frame (a simulation's step) counts as the frames it covers, so it earns the same
         // ticks; the pop-up shows once for the frame.
-        // The frame's steps are read once: a long frame runs this loop hundreds of times a piece.
         GameTime time = Time;
-        int steps = time.FrameSteps;
-        float step = time.StepDeltaTime;
-        float elapsed = _elapsedTimeAnimatingCoins;
-        bool ticked = false;
-        // What a tick credits is worked out at the frame's first tick and kept for the others: a
-        // tick changes the coins and the lifetime figures, never the tutorial, the rewards or the piece.
-        bool known = false;
-        bool credits = false;
-        float income = 0f;
-        for (int i = 0; i < steps; i++)
+        int ticks = IncomeTicks.Advance(ref _elapsedTimeAnimatingCoins, time.FrameSteps, time.StepDeltaTime, PublicVariables.MONEY_POP_UP_TIMER);
+        // What a tick credits is worked out once for the frame's ticks: a tick changes the coins
+        // and the lifetime figures, never the tutorial, the rewards or the piece.
+        if (ticks == 0 || !TryIncomeOfATick(out float income))
         {
-            elapsed += step;
-            if (elapsed >= PublicVariables.MONEY_POP_UP_TIMER)
-            {
-                elapsed = 0f;
-                if (!known)
-                {
-                    credits = TryIncomeOfATick(out income);
-                    known = true;
-                }
-                if (credits)
-                {
-                    _scriptGameManager!.AddMoneyGained(income);
-                    ticked = true;
-                }
-            }
+            return;
         }
-        _elapsedTimeAnimatingCoins = elapsed;
-        if (ticked)
+        for (int i = 0; i < ticks; i++)
         {
-            ShowIncomePopUp();
+            _scriptGameManager!.AddMoneyGained(income);
         }
+        ShowIncomePopUp();
     }
 
     protected override void OnApplicationPause(bool paused)
