@@ -27,6 +27,7 @@ public sealed class Scene
     private readonly List<GameObject> _pendingDestroyObjects = new(16);
 
     private long _readPasses;
+    private long _readPassLayout;
 
     // The object whose subtree each of the last hit versions changed (null: more than a subtree), by version.
     private readonly GameObject?[] _hitChanges = new GameObject?[8];
@@ -106,10 +107,27 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
-    /// number lets them keep each level's map for the rest of the pass.
+    /// Changes whenever anything that places a rectangle changes: an anchor, the pivot, the anchored
+    /// position, the size, the scale or the rotation of any object, or any object's parent.
     /// </summary>
-    internal long BeginReadPass() => ++_readPasses;
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>
+    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
+    /// number lets them keep each level's map for the rest of the pass. A pass lasts until something
+    /// moves: the hit tests of the taps of one frame, say, share the levels' maps.
+    /// </summary>
+    internal long BeginReadPass()
+    {
+        if (_readPasses == 0 || _readPassLayout != LayoutVersion)
+        {
+            _readPasses++;
+            _readPassLayout = LayoutVersion;
+        }
+        return _readPasses;
+    }
 
     /// <summary>
     /// Adds to the list the objects whose subtrees the hit changes since the version touched (each
