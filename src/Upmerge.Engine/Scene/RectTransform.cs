@@ -179,7 +179,7 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
-        GameObject.Scene.ActivityChanged();
+        GameObject.UpdateActivity();
         // Out of the active hierarchy before and after the move, or with nothing that catches the
         // pointer, the object is in no hit.
         GameObject.Scene.HierarchyChangedOutOfHits();

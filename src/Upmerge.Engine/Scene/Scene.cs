@@ -68,13 +68,6 @@ public sealed class Scene
     public long HierarchyVersion { get; private set; }
 
     /// <summary>
-    /// Changes whenever objects' activity in the hierarchy may have changed: an object with children
-    /// activated or deactivated, any object moved to another parent or destroyed. An object without
-    /// children switched on or off changes only its own activity, which it makes again itself.
-    /// </summary>
-    public long ActivityVersion { get; private set; }
-
-    /// <summary>
     /// Changes with <see cref="HierarchyVersion"/> except where the change cannot touch what the
     /// pointer hits: an object moved, reordered, activated or deactivated while out of the active
     /// hierarchy both before and after, or with nothing below it that catches the pointer, or a
@@ -93,8 +86,6 @@ public sealed class Scene
         HierarchyVersion++;
         HitsChanged(within);
     }
-
-    internal void ActivityChanged() => ActivityVersion++;
 
     /// <summary>A hierarchy change that cannot touch what the pointer hits.</summary>
     internal void HierarchyChangedOutOfHits() => HierarchyVersion++;
@@ -420,8 +411,7 @@ public sealed class Scene
         {
             DestroyComponent(go.Components[i]);
         }
-        go.IsDestroyed = true;
-        ActivityChanged();
+        go.Destroyed();
         if (go.Transform.Parent != null)
         {
             go.Transform.Parent.RemoveChildInternal(go.Transform);
