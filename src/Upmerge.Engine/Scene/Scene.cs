@@ -153,7 +153,8 @@ public sealed class Scene
     /// <summary>
     /// Nothing of the scene is drawn or looked at (a simulation plays it headless for hours): effects
     /// that only show, and that nothing the rules read depends on, are left out (particles move no
-    /// particle, a piece's income pop-up does not pop, the best piece does not float). Every rule, timer and text the rules read
+    /// particle, a piece's income pop-up does not pop, the best piece does not float, a button's press
+    /// feedback and greyed look are not worked out). Every rule, timer and text the rules read
     /// runs as in play.
     /// </summary>
     public bool IsUnseen { get; set; }
