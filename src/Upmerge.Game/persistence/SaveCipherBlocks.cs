@@ -17,7 +17,7 @@ internal sealed class SaveCipherBlocks
     private const int MaxKnownBlocks = 1 << 16;
 
     private readonly TripleDES _cipher;
-    private readonly Dictionary<ulong, ulong> _known = new();
+    private readonly SaveCipherBlockTable _known = new();
     private ulong[] _plain = new ulong[512];
     private ulong[] _enciphered = new ulong[512];
     private int[] _at = new int[512];
@@ -83,7 +83,7 @@ internal sealed class SaveCipherBlocks
         }
         for (int m = 0; m < missed; m++)
         {
-            _known[_plain[m]] = _enciphered[m];
+            _known.Set(_plain[m], _enciphered[m]);
             words[_at[m]] = _enciphered[m];
             _lastEnciphered[_at[m]] = _enciphered[m];
         }
