@@ -1,5 +1,6 @@
 using System.Globalization;
 using HRX.Log;
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Services;
@@ -23,6 +24,9 @@ public static class TotalMoneyHandler
 
     private static float _moneyGotOutOfGame;
     private static MoneyNotation _notation = MoneyNotation.ShortNames;
+
+    // Every shown figure of the shop and the bars joins and leaves as its screen opens and closes.
+    private static readonly ListenerList NotationListeners = new();
 
     public static float CurrentValue { get; set; }
 
@@ -48,13 +52,17 @@ public static class TotalMoneyHandler
             if (_notation != value)
             {
                 _notation = value;
-                NotationChanged?.Invoke();
+                NotationListeners.Invoke();
             }
         }
     }
 
     /// <summary>Raised when the notation changes, so every shown figure is written again.</summary>
-    public static event Action? NotationChanged;
+    public static event Action? NotationChanged
+    {
+        add => NotationListeners.Add(value);
+        remove => NotationListeners.Remove(value);
+    }
 
     /// <summary>
     /// Below 10,000 the whole number; up to a million with group separators; then, in the short
