@@ -40,8 +40,8 @@ public static class TotalMoneyHandler
     /// <summary>The money received for the last time away.</summary>
     public static float MoneyGotOutOfGame => _moneyGotOutOfGame;
 
-    /// <summary>The locale of group and decimal separators; English by default.</summary>
-    public static CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-US");
+    /// <summary>The locale of group and decimal separators; by default "," groups thousands and "." marks decimals, as in English.</summary>
+    public static CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
     /// <summary>The player's choice of notation for figures of a million and more (Settings → "Numbers").</summary>
     public static MoneyNotation Notation
