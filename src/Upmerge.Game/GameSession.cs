@@ -128,7 +128,7 @@ public sealed class GameSession : Services.ISceneLoader, Services.IGameReloader
     private Scene Create()
     {
         Directory.CreateDirectory(_options.DataFolder);
-        var scene = new Scene(GameSceneBuilder.SceneName, _clock, _options.DesignSize);
+        var scene = new Scene(GameSceneBuilder.SceneName, _clock, _options.DesignSize) { IsUnseen = _options.Unseen };
         scene.Services.Register<IAppInfo>(new DesktopAppInfo(_options.DataFolder));
         scene.Services.Register<Services.IGameReloader>(this);
         if (_options.Clipboard != null)

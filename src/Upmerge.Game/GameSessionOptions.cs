@@ -15,6 +15,9 @@ public sealed record GameSessionOptions(string DataFolder, string ContentFolder,
     /// <summary>The system clipboard for the save's export; none in headless runs.</summary>
     public Services.IClipboard? Clipboard { get; init; }
 
+    /// <summary>Nobody sees the game (a simulation): the scene is <see cref="Engine.Scene.Scene.IsUnseen"/>, so what only shows is left out.</summary>
+    public bool Unseen { get; init; }
+
     /// <summary>Shows the loading screen before the game (as the program does when played).</summary>
     public bool ShowSplash { get; init; }
 

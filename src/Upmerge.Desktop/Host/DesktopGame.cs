@@ -129,8 +129,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             FontResolutionFactor = 1f,
             KernelWidth = 1,
             KernelHeight = 1,
-            TextureWidth = TextureAtlas.PageSize,
-            TextureHeight = TextureAtlas.PageSize,
+            TextureWidth = TextureAtlas.PageWidth,
+            TextureHeight = TextureAtlas.PageRows,
             ExistingTexture = _atlas.FirstPage,
             ExistingTextureUsedSpace = TextureAtlas.ReservedForRegions,
         });

@@ -4,18 +4,21 @@ namespace Upmerge.Desktop.Host;
 
 /// <summary>
 /// Hands a simulation to a child run of this program with the runtime's tiering set for a run of a
-/// few seconds from a cold start: the profile-guided tiering off (its instrumented re-compiling
-/// cost about a third of the time) and hot methods compiled again at once rather than after the
-/// 100 ms without new methods that the runtime waits for by default (a simulation meets new code
-/// all along, so that wait kept much of it at its first, slower code). The figures stay the same
-/// (the CSV is identical either way). Play keeps the runtime's defaults: its steady frames are
-/// faster with the profile-guided tiering, and it starts once.
+/// few seconds from a cold start. Play runs its ahead-of-time code without tiering (the program's
+/// setting); a simulation is millions of frames of game logic, about three times as fast once hot
+/// methods are compiled again, so the child has the tiering on, with the profile-guided tiering off
+/// (its instrumented re-compiling cost about a third of the time) and hot methods compiled again at
+/// once rather than after the 100 ms without new methods that the runtime waits for by default (a
+/// simulation meets new code all along, so that wait kept much of it at its first, slower code).
+/// The figures stay the same (the CSV is identical either way).
 /// </summary>
 internal static class SimulationProcess
 {
     private const string TieringVariable = "DOTNET_TieredPGO";
 
     private const string CallCountingDelayVariable = "DOTNET_TC_CallCountingDelayMs";
+
+    private const string TieredCompilationVariable = "DOTNET_TieredCompilation";
 
     /// <summary>
     /// True when the run should go to a child: the variable is not set. The child has it set, and
@@ -39,7 +42,11 @@ internal static class SimulationProcess
             start.ArgumentList.Add(arg);
         }
         start.Environment[TieringVariable] = "0";
-        // A designer's own setting of the delay is kept.
+        // A designer's own settings of the tiering and of the delay are kept.
+        if (Environment.GetEnvironmentVariable(TieredCompilationVariable) == null)
+        {
+            start.Environment[TieredCompilationVariable] = "1";
+        }
         if (Environment.GetEnvironmentVariable(CallCountingDelayVariable) == null)
         {
             start.Environment[CallCountingDelayVariable] = "0";

@@ -236,7 +236,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 bounds = XnaRectangle.Union(bounds, _recorder[c].Bounds());
             }
-            XnaRectangle covers = _opaque && count == 1 ? XnaRectangle.Intersect(Inside(_recorder[start]), clip) : XnaRectangle.Empty;
+            XnaRectangle covers = _opaque ? XnaRectangle.Intersect(Inside(start, count), clip) : XnaRectangle.Empty;
             if (!covers.IsEmpty)
             {
                 _covering.Add(_items.Count);
@@ -386,20 +386,32 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The whole pixels an upright sprite surely covers: its rectangle less a pixel all round, where filtering can soften the edge.</summary>
-    private static XnaRectangle Inside(in SpriteCommand s)
+    /// <summary>
+    /// The whole pixels an opaque item's upright sprites surely cover: the rectangle they fill (one block,
+    /// or the bands of a square panel, which meet edge to edge) less a pixel all round, where filtering can soften the edge.
+    /// </summary>
+    private XnaRectangle Inside(int start, int count)
     {
-        if (s.IsRadial || s.Rotation != 0f)
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = start; c < start + count; c++)
         {
-            return XnaRectangle.Empty;
+            ref readonly SpriteCommand s = ref _recorder[c];
+            if (s.IsRadial || s.Rotation != 0f)
+            {
+                return XnaRectangle.Empty;
+            }
+            float left = s.Position.X - (s.Origin.X * s.Scale.X);
+            float top = s.Position.Y - (s.Origin.Y * s.Scale.Y);
+            x0 = MathF.Min(x0, left);
+            y0 = MathF.Min(y0, top);
+            x1 = MathF.Max(x1, left + (s.Source.Width * s.Scale.X));
+            y1 = MathF.Max(y1, top + (s.Source.Height * s.Scale.Y));
         }
-        float x0 = s.Position.X - (s.Origin.X * s.Scale.X);
-        float y0 = s.Position.Y - (s.Origin.Y * s.Scale.Y);
-        int left = (int)MathF.Ceiling(x0) + 1;
-        int top = (int)MathF.Ceiling(y0) + 1;
-        int right = (int)MathF.Floor(x0 + (s.Source.Width * s.Scale.X)) - 1;
-        int bottom = (int)MathF.Floor(y0 + (s.Source.Height * s.Scale.Y)) - 1;
-        return right > left && bottom > top ? new XnaRectangle(left, top, right - left, bottom - top) : XnaRectangle.Empty;
+        int l = (int)MathF.Ceiling(x0) + 1;
+        int t = (int)MathF.Ceiling(y0) + 1;
+        int r = (int)MathF.Floor(x1) - 1;
+        int b = (int)MathF.Floor(y1) - 1;
+        return r > l && b > t ? new XnaRectangle(l, t, r - l, b - t) : XnaRectangle.Empty;
     }
 
     private static bool Touches(DirtyRegion dirty, XnaRectangle bounds)
@@ -513,12 +525,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a panel's three slices across the placement: the rounded ends <paramref name="ends"/> wide, the middle
-    /// stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
+    /// Draws a panel's three slices across the placement, band by band: the rounded ends <paramref name="ends"/> wide,
+    /// the middle stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
+    /// Each band's rows go where they would in the whole panel, so the bands meet without a seam.
     /// </summary>
-    private void DrawSlices(AtlasRegion region, int radius, float ends, Placement p, XnaColor tint, Image? filled)
+    private void DrawSlices(AtlasBands panel, int radius, float ends, Placement p, XnaColor tint, Image? filled)
     {
-        (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(region, radius);
         float visibleWidth = p.Width;
         float visibleFrom = 0f;
         if (filled != null)
@@ -532,17 +544,45 @@ internal sealed class SceneRenderer : IDisposable
                 visibleWidth = p.Width * filled.FillAmount;
             }
         }
+        if (visibleFrom >= p.Height)
+        {
+            return;
+        }
+        // A panel filled from the bottom shows its lowest rows, stretched from visibleFrom down.
+        int firstRow = 0;
+        if (visibleFrom > 0f && panel.Height > 1)
+        {
+            firstRow = panel.Height - Math.Max(1, (int)MathF.Round(panel.Height * (1f - (visibleFrom / p.Height))));
+        }
+        float rowScale = (p.Height - visibleFrom) / (panel.Height - firstRow);
         float middleWidth = MathF.Max(0f, p.Width - (2 * ends));
-        DrawSlice(region.Texture, left, 0f, ends, visibleWidth, visibleFrom, p, tint);
-        DrawSlice(region.Texture, middle, ends, middleWidth, visibleWidth, visibleFrom, p, tint);
-        DrawSlice(region.Texture, right, ends + middleWidth, ends, visibleWidth, visibleFrom, p, tint);
+        ReadOnlySpan<AtlasBand> bands = panel.Bands;
+        for (int i = 0; i < bands.Length; i++)
+        {
+            AtlasBand band = bands[i];
+            int from = Math.Max(band.FirstRow, firstRow);
+            int rows = band.FirstRow + band.Region.Height - from;
+            if (rows <= 0)
+            {
+                continue;
+            }
+            (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(band.Region, radius);
+            int skip = from - band.FirstRow;
+            float y = visibleFrom + ((from - firstRow) * rowScale);
+            Texture2D texture = band.Region.Texture;
+            DrawSlice(texture, Rows(left, skip, rows), 0f, ends, visibleWidth, y, rowScale, p, tint);
+            DrawSlice(texture, Rows(middle, skip, rows), ends, middleWidth, visibleWidth, y, rowScale, p, tint);
+            DrawSlice(texture, Rows(right, skip, rows), ends + middleWidth, ends, visibleWidth, y, rowScale, p, tint);
+        }
     }
 
-    /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/> and below <paramref name="visibleFrom"/>.</summary>
-    private void DrawSlice(Texture2D texture, XnaRectangle source, float x, float width, float visibleWidth, float visibleFrom, Placement p, XnaColor tint)
+    private static XnaRectangle Rows(XnaRectangle slice, int skip, int rows) => new(slice.X, slice.Y + skip, slice.Width, rows);
+
+    /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/>, its rows from <paramref name="y"/> down.</summary>
+    private void DrawSlice(Texture2D texture, XnaRectangle source, float x, float width, float visibleWidth, float y, float rowScale, Placement p, XnaColor tint)
     {
         float shown = MathF.Min(width, visibleWidth - x);
-        if (shown <= 0f || source.Width <= 0 || visibleFrom >= p.Height)
+        if (shown <= 0f || source.Width <= 0)
         {
             return;
         }
@@ -550,14 +590,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             source.Width = Math.Max(1, (int)MathF.Ceiling(source.Width * shown / width));
         }
-        if (visibleFrom > 0f && source.Height > 1)
-        {
-            int cut = Math.Max(1, (int)MathF.Round(source.Height * (1f - (visibleFrom / p.Height))));
-            source.Y += source.Height - cut;
-            source.Height = cut;
-        }
-        Vector2 at = p.TopLeft + Rotate(new Vector2(x, visibleFrom), p.Rotation);
-        var scale = new XnaVector2(shown / source.Width, (p.Height - visibleFrom) / source.Height);
+        Vector2 at = p.TopLeft + Rotate(new Vector2(x, y), p.Rotation);
+        var scale = new XnaVector2(shown / source.Width, rowScale);
         _recorder.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
 

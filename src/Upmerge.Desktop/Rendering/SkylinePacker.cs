@@ -46,6 +46,32 @@ internal sealed class SkylinePacker
         return new XnaRectangle(x, bestY, width, height);
     }
 
+    /// <summary>
+    /// The tallest free place for a rectangle this wide: where the skyline across it is lowest (then
+    /// leftmost), down to the bottom edge, taken; null when it would be under <paramref name="minHeight"/> rows.
+    /// </summary>
+    public XnaRectangle? PlaceTallest(int width, int minHeight)
+    {
+        int best = -1;
+        int bestY = int.MaxValue;
+        for (int i = 0; i < _skyline.Count; i++)
+        {
+            int y = RestingHeight(i, width);
+            if (y >= 0 && y < bestY)
+            {
+                best = i;
+                bestY = y;
+            }
+        }
+        if (best < 0 || _height - bestY < minHeight)
+        {
+            return null;
+        }
+        int x = _skyline[best].X;
+        Raise(best, x, width, _height);
+        return new XnaRectangle(x, bestY, width, _height - bestY);
+    }
+
     public void Clear()
     {
         _skyline.Clear();

@@ -25,6 +25,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, BaseValues> _bases = new();
     private GameObject?[] _targets = Array.Empty<GameObject?>();
+
+    // The values each of the current state's targets had when first touched, beside the targets.
+    private BaseValues[] _targetBases = Array.Empty<BaseValues>();
     private string? _defaultState;
     private double _stateSeconds;
 
@@ -144,15 +147,21 @@ public sealed class Animator : Component
         if (_targets.Length < state.Tracks.Count)
         {
             _targets = new GameObject?[state.Tracks.Count];
+            _targetBases = new BaseValues[state.Tracks.Count];
         }
         for (int i = 0; i < state.Tracks.Count; i++)
         {
             string path = state.Tracks[i].Path;
             GameObject? target = path.Length == 0 ? GameObject : GameObject.Find(path);
             _targets[i] = target;
-            if (target != null && !_bases.ContainsKey(target))
+            if (target != null)
             {
-                _bases[target] = BaseValues.Of(target);
+                if (!_bases.TryGetValue(target, out BaseValues b))
+                {
+                    b = BaseValues.Of(target);
+                    _bases[target] = b;
+                }
+                _targetBases[i] = b;
             }
         }
         Apply();
@@ -161,20 +170,22 @@ public sealed class Animator : Component
     private void Apply()
     {
         AnimatorState? state = CurrentState;
-        if (state == null)
+        // A state with no tracks (a piece's idle, say, which most animators rest in) moves nothing.
+        if (state == null || state.TrackArray.Length == 0)
         {
             return;
         }
-        float time = Math.Max(0f, state.Loop && state.Length > 0 ? StateTime % state.Length : Math.Min(StateTime, state.Length));
-        for (int i = 0; i < state.Tracks.Count; i++)
+        float time = Math.Max(0f, state.Loop && state.Length > 0 ? ClipTime.InLoop(StateTime, state.Length) : Math.Min(StateTime, state.Length));
+        AnimationTrack[] tracks = state.TrackArray;
+        for (int i = 0; i < tracks.Length; i++)
         {
             GameObject? target = _targets[i];
             if (target == null)
             {
                 continue;
             }
-            AnimationTrack track = state.Tracks[i];
-            BaseValues b = _bases[target];
+            AnimationTrack track = tracks[i];
+            BaseValues b = _targetBases[i];
             float v = track.Curve.Evaluate(time);
             RectTransform tr = target.Transform;
             switch (track.Property)

@@ -12,7 +12,7 @@ public sealed class AnimatorState
         Length = length;
         Loop = loop;
         Next = next;
-        Tracks = tracks;
+        TrackArray = tracks;
     }
 
     public string Name { get; }
@@ -23,5 +23,8 @@ public sealed class AnimatorState
 
     public string? Next { get; }
 
-    public IReadOnlyList<AnimationTrack> Tracks { get; }
+    public IReadOnlyList<AnimationTrack> Tracks => TrackArray;
+
+    /// <summary>The tracks as the array itself, for the animator's walk over them each frame (no interface calls).</summary>
+    internal AnimationTrack[] TrackArray { get; }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -25,7 +24,7 @@ public sealed class DesktopAppInfo : IAppInfo
     public string PlatformName =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : RuntimeInformation.OSDescription;
 
-    public string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName switch
+    public string SystemLanguage => SystemLocale.Language() switch
     {
         "ar" => "Arabic",
         "es" => "Spanish",

@@ -14,6 +14,7 @@ public sealed class TableLocalization : ILocalization
     private readonly Dictionary<string, Dictionary<string, string>> _tables;
     private readonly List<string> _languages;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly ListenerList _languageChanged = new();
     private string _current;
 
     public TableLocalization(Dictionary<string, Dictionary<string, string>> tables, IReadOnlyList<string> languageOrder)
@@ -27,7 +28,11 @@ public sealed class TableLocalization : ILocalization
         _current = _languages[0];
     }
 
-    public event Action? LanguageChanged;
+    public event Action? LanguageChanged
+    {
+        add => _languageChanged.Add(value);
+        remove => _languageChanged.Remove(value);
+    }
 
     public IReadOnlyList<string> Languages => _languages;
 
@@ -46,7 +51,7 @@ public sealed class TableLocalization : ILocalization
                 return;
             }
             _current = value;
-            LanguageChanged?.Invoke();
+            _languageChanged.Invoke();
         }
     }
 

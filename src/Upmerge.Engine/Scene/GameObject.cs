@@ -8,8 +8,9 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
-    private bool _activeInHierarchy;
-    private long _activeKnownAt = -1;
+
+    // Kept true to the flags at every change (a new object is an active root).
+    private bool _activeInHierarchy = true;
 
     internal GameObject(Scene scene, string name)
     {
@@ -26,30 +27,18 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; private set; }
 
     /// <summary>The number of the hit list's mending that last found this object's subtree changed.</summary>
     internal long HitMending { get; set; }
 
     /// <summary>
     /// Active itself and every parent active. Read for every component in every pass of a frame, so
-    /// the answer is kept until the scene's <see cref="Scene.ActivityVersion"/> changes (as it does
-    /// with every activation of an object with children, move and destruction; an object without
-    /// children switched on or off makes its own answer again and leaves the others' kept).
+    /// it is kept, and made again at each change that can change it: this object or one above it
+    /// switched on or off, moved to another parent, or destroyed (the objects below that follow it
+    /// are set with it, before any component hears of the change).
     /// </summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            long version = Scene.ActivityVersion;
-            if (_activeKnownAt != version)
-            {
-                _activeInHierarchy = WalkActive();
-                _activeKnownAt = version;
-            }
-            return _activeInHierarchy;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -64,20 +53,11 @@ public sealed class GameObject
         {
             return;
         }
-        bool was = ActiveInHierarchy;
+        bool was = _activeInHierarchy;
         _activeSelf = active;
         Scene.HierarchyChangedOutOfHits();
-        if (Transform.ChildCount == 0)
-        {
-            // Only this object's activity can have changed (a coin of an income pop-up, say).
-            _activeInHierarchy = WalkActive();
-            _activeKnownAt = Scene.ActivityVersion;
-        }
-        else
-        {
-            Scene.ActivityChanged();
-        }
-        if ((was || ActiveInHierarchy) && HoldsHitTargets())
+        UpdateActivity();
+        if ((was || _activeInHierarchy) && HoldsHitTargets())
         {
             Scene.HitsChanged(this);
         }
@@ -164,14 +144,18 @@ public sealed class GameObject
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public GameObject? Find(string path)
     {
+        // Read part by part in place: animators look their tracks' targets up each time a state begins.
         GameObject current = this;
-        foreach (string part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
+            int end = path.IndexOf('/', start);
+            ReadOnlySpan<char> part = end < 0 ? path.AsSpan(start) : path.AsSpan(start, end - start);
             GameObject? next = null;
             for (int i = 0; i < current.Transform.ChildCount; i++)
             {
                 GameObject child = current.Transform.GetChild(i).GameObject;
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -182,8 +166,12 @@ public sealed class GameObject
                 return null;
             }
             current = next;
+            if (end < 0)
+            {
+                return current;
+            }
+            start = end + 1;
         }
-        return current;
     }
 
     internal void RemoveComponentInternal(Component component) => _components.Remove(component);
@@ -242,16 +230,39 @@ public sealed class GameObject
         }
     }
 
-    private bool WalkActive()
+    /// <summary>
+    /// Makes the kept activity of this object, and of the objects below it that follow it, what the
+    /// flags and the parent's activity say now (after its flag or its parent changed).
+    /// </summary>
+    internal void UpdateActivity()
     {
-        for (RectTransform? t = Transform; t != null; t = t.Parent)
+        RectTransform? parent = Transform.Parent;
+        bool now = _activeSelf && !IsDestroyed && (parent == null || parent.GameObject._activeInHierarchy);
+        if (now != _activeInHierarchy)
         {
-            if (!t.GameObject._activeSelf)
+            SetActivityBelow(now);
+        }
+    }
+
+    /// <summary>This object is destroyed: it is active nowhere (the objects below it are destroyed before it).</summary>
+    internal void Destroyed()
+    {
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+    }
+
+    private void SetActivityBelow(bool active)
+    {
+        _activeInHierarchy = active;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            // Children whose own flag is off stay inactive either way.
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
             {
-                return false;
+                child.SetActivityBelow(active);
             }
         }
-        return !IsDestroyed;
     }
 
     public override string ToString() => Name;

@@ -17,10 +17,18 @@ public sealed class RectTransform
 
     // This level's map and size as a read pass of the scene worked them out (see ContainsWorldPoint
     // with a pass): the pointer's test of many graphics under the same parents works each parent's
-    // level out once. Valid only during the pass that wrote them, in which nothing moves.
+    // level out once. Valid only during the pass that wrote them, which lasts while nothing moves.
     private long _pass;
     private Matrix3x2 _passLocal;
     private Vector2 _passSize;
+
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _localScale = Vector2.One;
+    private float _localRotation;
 
     internal RectTransform(GameObject owner) => GameObject = owner;
 
@@ -32,20 +40,77 @@ public sealed class RectTransform
 
     public int ChildCount => _children.Count;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    // Every change of what places a rectangle tells the scene (see Scene.LayoutVersion).
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            Moved();
+        }
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            Moved();
+        }
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            Moved();
+        }
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            _anchoredPosition = value;
+            Moved();
+        }
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            Moved();
+        }
+    }
 
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Rotation about the pivot, degrees, clockwise on screen.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Moved();
+        }
+    }
 
     public RectTransform GetChild(int index) => _children[index];
 
@@ -105,6 +170,7 @@ public sealed class RectTransform
             GameObject.Scene.RemoveRoot(this);
         }
         Parent = parent;
+        Moved();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -113,7 +179,7 @@ public sealed class RectTransform
         {
             GameObject.Scene.AddRoot(this);
         }
-        GameObject.Scene.ActivityChanged();
+        GameObject.UpdateActivity();
         // Out of the active hierarchy before and after the move, or with nothing that catches the
         // pointer, the object is in no hit.
         GameObject.Scene.HierarchyChangedOutOfHits();
@@ -309,5 +375,11 @@ public sealed class RectTransform
 
     internal void RemoveChildInternal(RectTransform child) => _children.Remove(child);
 
-    internal void DetachFromParentInternal() => Parent = null;
+    internal void DetachFromParentInternal()
+    {
+        Parent = null;
+        Moved();
+    }
+
+    private void Moved() => GameObject.Scene.LayoutChanged();
 }

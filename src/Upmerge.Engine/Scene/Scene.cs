@@ -27,6 +27,7 @@ public sealed class Scene
     private readonly List<GameObject> _pendingDestroyObjects = new(16);
 
     private long _readPasses;
+    private long _readPassLayout;
 
     // The object whose subtree each of the last hit versions changed (null: more than a subtree), by version.
     private readonly GameObject?[] _hitChanges = new GameObject?[8];
@@ -67,13 +68,6 @@ public sealed class Scene
     public long HierarchyVersion { get; private set; }
 
     /// <summary>
-    /// Changes whenever objects' activity in the hierarchy may have changed: an object with children
-    /// activated or deactivated, any object moved to another parent or destroyed. An object without
-    /// children switched on or off changes only its own activity, which it makes again itself.
-    /// </summary>
-    public long ActivityVersion { get; private set; }
-
-    /// <summary>
     /// Changes with <see cref="HierarchyVersion"/> except where the change cannot touch what the
     /// pointer hits: an object moved, reordered, activated or deactivated while out of the active
     /// hierarchy both before and after, or with nothing below it that catches the pointer, or a
@@ -93,8 +87,6 @@ public sealed class Scene
         HitsChanged(within);
     }
 
-    internal void ActivityChanged() => ActivityVersion++;
-
     /// <summary>A hierarchy change that cannot touch what the pointer hits.</summary>
     internal void HierarchyChangedOutOfHits() => HierarchyVersion++;
 
@@ -106,10 +98,27 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
-    /// number lets them keep each level's map for the rest of the pass.
+    /// Changes whenever anything that places a rectangle changes: an anchor, the pivot, the anchored
+    /// position, the size, the scale or the rotation of any object, or any object's parent.
     /// </summary>
-    internal long BeginReadPass() => ++_readPasses;
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>
+    /// Starts a pass that reads the rectangles of many objects while nothing moves (a hit test): its
+    /// number lets them keep each level's map for the rest of the pass. A pass lasts until something
+    /// moves: the hit tests of the taps of one frame, say, share the levels' maps.
+    /// </summary>
+    internal long BeginReadPass()
+    {
+        if (_readPasses == 0 || _readPassLayout != LayoutVersion)
+        {
+            _readPasses++;
+            _readPassLayout = LayoutVersion;
+        }
+        return _readPasses;
+    }
 
     /// <summary>
     /// Adds to the list the objects whose subtrees the hit changes since the version touched (each
@@ -140,6 +149,15 @@ public sealed class Scene
     public IReadOnlyList<Component> Components => _components;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Nothing of the scene is drawn or looked at (a simulation plays it headless for hours): effects
+    /// that only show, and that nothing the rules read depends on, are left out (particles move no
+    /// particle, a piece's income pop-up does not pop, the best piece does not float, a button's press
+    /// feedback and greyed look are not worked out). Every rule, timer and text the rules read
+    /// runs as in play.
+    /// </summary>
+    public bool IsUnseen { get; set; }
 
     public GameObject CreateObject(string name, RectTransform? parent = null)
     {
@@ -394,8 +412,7 @@ public sealed class Scene
         {
             DestroyComponent(go.Components[i]);
         }
-        go.IsDestroyed = true;
-        ActivityChanged();
+        go.Destroyed();
         if (go.Transform.Parent != null)
         {
             go.Transform.Parent.RemoveChildInternal(go.Transform);

@@ -85,6 +85,10 @@ public sealed class ParticleEffect : Component
 
     public void Emit(int count)
     {
+        if (Scene.IsUnseen)
+        {
+            return;
+        }
         for (int i = 0; i < count && Count < _particles.Length; i++)
         {
             float angle = (Direction + ((float)(_random.NextDouble() - 0.5) * Spread)) * (MathF.PI / 180f);
@@ -106,6 +110,10 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
+        if (Scene.IsUnseen)
+        {
+            return;
+        }
         float dt = Time.DeltaTime;
         if (IsPlaying)
         {

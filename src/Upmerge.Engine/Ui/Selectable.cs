@@ -83,6 +83,11 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected internal override void Update()
     {
+        // The press feedback and the greyed look only show.
+        if (Scene.IsUnseen)
+        {
+            return;
+        }
         float scale = State switch
         {
             SelectionState.Pressed => PressedScale,

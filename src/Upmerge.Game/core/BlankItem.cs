@@ -293,26 +293,19 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     {
         // A long frame (a simulation's step) counts as the frames it covers, so it earns the same
         // ticks; the pop-up shows once for the frame.
-        // The frame's steps are read once: a long frame runs this loop hundreds of times a piece.
         GameTime time = Time;
-        int steps = time.FrameSteps;
-        float step = time.StepDeltaTime;
-        float elapsed = _elapsedTimeAnimatingCoins;
-        bool ticked = false;
-        for (int i = 0; i < steps; i++)
+        int ticks = IncomeTicks.Advance(ref _elapsedTimeAnimatingCoins, time.FrameSteps, time.StepDeltaTime, PublicVariables.MONEY_POP_UP_TIMER);
+        // What a tick credits is worked out once for the frame's ticks: a tick changes the coins
+        // and the lifetime figures, never the tutorial, the rewards or the piece.
+        if (ticks == 0 || !TryIncomeOfATick(out float income))
         {
-            elapsed += step;
-            if (elapsed >= PublicVariables.MONEY_POP_UP_TIMER)
-            {
-                elapsed = 0f;
-                ticked |= CreditIncome();
-            }
+            return;
         }
-        _elapsedTimeAnimatingCoins = elapsed;
-        if (ticked)
+        for (int i = 0; i < ticks; i++)
         {
-            ShowIncomePopUp();
+            _scriptGameManager!.AddMoneyGained(income);
         }
+        ShowIncomePopUp();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -340,19 +333,31 @@ public sealed class BlankItem : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>Credits one tick of the piece's coins; whether it did.</summary>
     private bool CreditIncome()
     {
+        if (!TryIncomeOfATick(out float income))
+        {
+            return false;
+        }
+        _scriptGameManager!.AddMoneyGained(income);
+        return true;
+    }
+
+    /// <summary>The coins one tick of the piece credits; false when it credits none (the first-time tutorial not finished).</summary>
+    private bool TryIncomeOfATick(out float income)
+    {
+        income = 0f;
         if (!Tutorial.IsFtueFinished || _scriptGameManager == null)
         {
             return false;
         }
         float e = PublicVariables.INCREASE_COIN_OUTPUT_PERCENTAGE * CoinOutputRewards(_scriptGameManager);
         float c = CoinsPerTime;
-        _scriptGameManager.AddMoneyGained((c * e) + c);
+        income = (c * e) + c;
         return true;
     }
 
     private void MoneyPopUpAnimation(float c, float e)
     {
-        if (IsBeingDragged)
+        if (IsBeingDragged || Scene.IsUnseen)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HRX.Log;
+using Upmerge.Engine.Platform;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Persistence;
 using Upmerge.Game.Services;
@@ -24,6 +25,9 @@ public static class TotalMoneyHandler
     private static float _moneyGotOutOfGame;
     private static MoneyNotation _notation = MoneyNotation.ShortNames;
 
+    // Every shown figure of the shop and the bars joins and leaves as its screen opens and closes.
+    private static readonly ListenerList NotationListeners = new();
+
     public static float CurrentValue { get; set; }
 
     /// <summary>The welcome-back screen's amount text: read from the screen of the scene that is up, never kept past it.</summary>
@@ -36,8 +40,8 @@ public static class TotalMoneyHandler
     /// <summary>The money received for the last time away.</summary>
     public static float MoneyGotOutOfGame => _moneyGotOutOfGame;
 
-    /// <summary>The locale of group and decimal separators; English by default.</summary>
-    public static CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-US");
+    /// <summary>The locale of group and decimal separators; by default "," groups thousands and "." marks decimals, as in English.</summary>
+    public static CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
     /// <summary>The player's choice of notation for figures of a million and more (Settings → "Numbers").</summary>
     public static MoneyNotation Notation
@@ -48,13 +52,17 @@ public static class TotalMoneyHandler
             if (_notation != value)
             {
                 _notation = value;
-                NotationChanged?.Invoke();
+                NotationListeners.Invoke();
             }
         }
     }
 
     /// <summary>Raised when the notation changes, so every shown figure is written again.</summary>
-    public static event Action? NotationChanged;
+    public static event Action? NotationChanged
+    {
+        add => NotationListeners.Add(value);
+        remove => NotationListeners.Remove(value);
+    }
 
     /// <summary>
     /// Below 10,000 the whole number; up to a million with group separators; then, in the short

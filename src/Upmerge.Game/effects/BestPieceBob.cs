@@ -20,6 +20,11 @@ public sealed class BestPieceBob : Component
 
     protected override void LateUpdate()
     {
+        // The float only shows: nothing the rules read waits on it.
+        if (Scene.IsUnseen)
+        {
+            return;
+        }
         BlankItem? best = FindBest();
         if (!ReferenceEquals(best, Current))
         {

@@ -24,6 +24,12 @@ internal static class SaveNumberText
             writer.WriteStringValue(Named(value));
             return;
         }
+        if (MathF.Abs(value) < 1e7f && value == MathF.Truncate(value) && !float.IsNegative(value))
+        {
+            // A whole number under ten million (most of a save's figures) is its digits in G7, exactly.
+            writer.WriteNumberValue((int)value);
+            return;
+        }
         Span<byte> text = stackalloc byte[32];
         int length = Format(value, "G7", text);
         // The reader parses a decimal number as a 64-bit float and then narrows it; check the same way.
@@ -39,6 +45,11 @@ internal static class SaveNumberText
         if (!double.IsFinite(value))
         {
             writer.WriteStringValue(Named(value));
+            return;
+        }
+        if (Math.Abs(value) < 1e15 && value == Math.Truncate(value) && !double.IsNegative(value))
+        {
+            writer.WriteNumberValue((long)value);
             return;
         }
         Span<byte> text = stackalloc byte[32];

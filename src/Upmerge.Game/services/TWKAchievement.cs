@@ -24,6 +24,13 @@ public sealed partial class TWKAchievement
     private bool _isReportingProgress;
     private bool _isCompleted;
 
+    // The entry Entry() found last, and the list it looked in.
+    private List<StoredData.AchievementProgress>? _entryList;
+    private int _entryListCount;
+    private StoredData.AchievementProgress? _entryListLast;
+    private StoredData.AchievementProgress? _entry;
+    private int _entryIndex;
+
     public TWKAchievement(SocialManager owner, TWKAchievementType type, string appleId, string androidId, float baseValue, int timesToReportProgress)
     {
         _owner = owner;
@@ -133,6 +140,12 @@ public sealed partial class TWKAchievement
 
     private bool IsMoneyAchievement => AchievementType is >= TWKAchievementType.achievementMillionaire and <= TWKAchievementType.achievementTrillionaire;
 
+    /// <summary>
+    /// This achievement's entry in the save record's reported progress, or null. The money
+    /// achievements ask at every income tick of every piece, so the answer is kept while the list
+    /// is the same one and, for no entry, holds as many entries ending with the same one (entries
+    /// are only ever added to the end).
+    /// </summary>
     private StoredData.AchievementProgress? Entry()
     {
         List<StoredData.AchievementProgress>? list = JsonScript.SharedInstance?.prefs.AchievementReportedProgress;
@@ -140,13 +153,33 @@ public sealed partial class TWKAchievement
         {
             return null;
         }
+        if (ReferenceEquals(list, _entryList))
+        {
+            if (_entry != null)
+            {
+                if (_entryIndex < list.Count && ReferenceEquals(list[_entryIndex], _entry))
+                {
+                    return _entry;
+                }
+            }
+            else if (list.Count == _entryListCount && (list.Count == 0 || ReferenceEquals(list[^1], _entryListLast)))
+            {
+                return null;
+            }
+        }
+        _entryList = list;
+        _entryListCount = list.Count;
+        _entryListLast = list.Count > 0 ? list[^1] : null;
+        _entry = null;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].CurrentTWKAchievementType == AchievementType)
             {
-                return list[i];
+                _entry = list[i];
+                _entryIndex = i;
+                break;
             }
         }
-        return null;
+        return _entry;
     }
 }

@@ -61,7 +61,7 @@ public static class Simulator
             }
         }
 
-        var session = new GameSession(clock, new GameSessionOptions(folder, options.ContentFolder, new SilentAudioOutput()));
+        var session = new GameSession(clock, new GameSessionOptions(folder, options.ContentFolder, new SilentAudioOutput()) { Unseen = true });
         using var log = new LogTail();
         try
         {

@@ -72,6 +72,53 @@ public sealed class HitListTests
         Assert.Null(Hit(new Vector2(50, 50)));
     }
 
+    [Theory]
+    [InlineData("position")]
+    [InlineData("pivot")]
+    [InlineData("scale")]
+    [InlineData("rotation")]
+    [InlineData("size")]
+    [InlineData("anchors")]
+    [InlineData("parent")]
+    [InlineData("parent's parent")]
+    public void A_parent_placed_anew_between_two_hit_tests_places_its_children_anew_in_the_second(string change)
+    {
+        // The levels' maps of one hit test are kept for the next while nothing moves: any change
+        // of a level above the graphic must show, with no frame between.
+        GameObject top = Scene.CreateObject("top");
+        top.Transform.SetRect(0, 0, 400, 400);
+        GameObject other = Scene.CreateObject("other");
+        other.Transform.SetRect(150, 150, 400, 400);
+        GameObject holder = Scene.CreateObject("holder", top.Transform);
+        holder.Transform.SetRect(0, 0, 200, 200);
+        GameObject box = Scene.Box("box", 20, 20, 100, 100, holder.Transform);
+        box.Transform.Stretch(20, 20, 80, 80);
+        Scene.Flush();
+        Assert.Same(box, Hit(new Vector2(50, 50)));
+
+        RectTransform h = holder.Transform;
+        switch (change)
+        {
+            case "position": h.AnchoredPosition += new Vector2(90, 40); break;
+            case "pivot": h.Pivot = new Vector2(0f, 1f); break;
+            case "scale": h.LocalScale = new Vector2(2f, 0.5f); break;
+            case "rotation": h.LocalRotation = 30f; break;
+            case "size": h.SizeDelta = new Vector2(90, 300); break;
+            case "anchors": h.AnchorMax = new Vector2(1f, 0.5f); break;
+            case "parent": h.SetParent(other.Transform); break;
+            case "parent's parent": top.Transform.AnchoredPosition += new Vector2(-70, 120); break;
+        }
+
+        for (int x = 5; x < 600; x += 15)
+        {
+            for (int y = 5; y < 600; y += 15)
+            {
+                var point = new Vector2(x, y);
+                Assert.Equal(box.Transform.ContainsWorldPoint(point) ? box : null, Hit(point));
+            }
+        }
+    }
+
     private void Change(string change, GameObject below, Canvas belowCanvas, GameObject holder, GameObject above, GameObject hidden)
     {
         switch (change)

@@ -5,9 +5,9 @@ using Upmerge.Engine.Tests.Support;
 namespace Upmerge.Engine.Tests.Scene;
 
 /// <summary>
-/// Objects keep their activity in the hierarchy between changes, and an object without children
-/// switched on or off makes only its own answer again: every answer read after any run of changes
-/// must be what walking up the parents gives now.
+/// Objects keep their activity in the hierarchy between changes, made again at each switch, move
+/// and destruction for the objects it touches: every answer read after any run of changes must be
+/// what walking up the parents gives now.
 /// </summary>
 public sealed class ActivityTests
 {
@@ -30,7 +30,21 @@ public sealed class ActivityTests
         for (int round = 0; round < 400; round++)
         {
             GameObject changed = objects[random.Next(objects.Count)];
-            if (random.Next(4) == 0)
+            if (round % 40 == 39)
+            {
+                // A destroyed object and those below it are active nowhere; new ones take their places.
+                List<GameObject> gone = objects.FindAll(go => Hierarchy.IsAtOrBelow(go, changed));
+                Engine.Scene.Scene.Destroy(changed);
+                _host.Scene.Flush();
+                Assert.All(gone, go => Assert.False(go.ActiveInHierarchy, go.Name));
+                objects.RemoveAll(gone.Contains);
+                while (objects.Count < 25)
+                {
+                    RectTransform? parent = objects.Count < 2 || random.Next(5) == 0 ? null : objects[random.Next(objects.Count)].Transform;
+                    objects.Add(_host.Scene.CreateObject("object" + round + "-" + objects.Count, parent));
+                }
+            }
+            else if (random.Next(4) == 0)
             {
                 GameObject onto = objects[random.Next(objects.Count)];
                 if (!Hierarchy.IsAtOrBelow(onto, changed))

@@ -95,6 +95,23 @@ public sealed class AchievementReportTests : IDisposable
     }
 
     [Fact]
+    public void Accepted_progress_the_record_gains_or_is_given_elsewhere_counts_at_the_next_notification()
+    {
+        // Asked with no entry yet; then the record gains one (as an import or another run would
+        // write it), and later a new list altogether: each is what the next notification measures from.
+        _a.Merges(10);
+        _a.Game.Prefs.AchievementReportedProgress.Add(new StoredData.AchievementProgress { Progress = 50.0, CurrentTWKAchievementType = ProMerger });
+        _a.Merges(60);
+        Assert.Equal(0, _a.AllReports(ProMerger));
+        Assert.Equal(50.0, _a.LastSent(ProMerger));
+
+        _a.Game.Prefs.AchievementReportedProgress = [new StoredData.AchievementProgress { Progress = 25.0, CurrentTWKAchievementType = ProMerger }];
+        _a.Merges(61);
+        Assert.Equal(1, _a.Reports(ProMerger, "61"));
+        Assert.Equal(61.0, _a.LastSent(ProMerger));
+    }
+
+    [Fact]
     public void A_failed_report_is_retried_at_the_next_notification_that_meets_the_rule()
     {
         _a.BreakServiceFile();

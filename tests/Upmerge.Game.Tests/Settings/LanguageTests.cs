@@ -1,4 +1,3 @@
-using System.Globalization;
 using Upmerge.Engine.Platform;
 using Upmerge.Engine.Ui;
 using Upmerge.Game.Tests.CoreLoop;
@@ -8,6 +7,9 @@ namespace Upmerge.Game.Tests.Settings;
 
 public sealed class LanguageTests
 {
+    /// <summary>The variable that names the system's locale above every other (the tests run one at a time in their process).</summary>
+    private const string SystemLocaleVariable = "LC_ALL";
+
     [Theory]
     [InlineData("Arabic", true)]
     [InlineData("Italian", false)]
@@ -42,13 +44,13 @@ public sealed class LanguageTests
     }
 
     [Theory]
-    [InlineData("it-IT", "Italian")]
-    [InlineData("ar-EG", "Arabic")]
-    [InlineData("de-DE", "English")]
-    public void The_first_start_takes_the_system_language_when_the_game_has_it(string culture, string expected)
+    [InlineData("it_IT.UTF-8", "Italian")]
+    [InlineData("ar_EG.UTF-8", "Arabic")]
+    [InlineData("de_DE.UTF-8", "English")]
+    public void The_first_start_takes_the_system_language_when_the_game_has_it(string locale, string expected)
     {
-        CultureInfo before = CultureInfo.CurrentUICulture;
-        CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        string? before = Environment.GetEnvironmentVariable(SystemLocaleVariable);
+        Environment.SetEnvironmentVariable(SystemLocaleVariable, locale);
         try
         {
             using var game = new CoreLoopGame(finishTutorial: false);
@@ -60,15 +62,15 @@ public sealed class LanguageTests
         }
         finally
         {
-            CultureInfo.CurrentUICulture = before;
+            Environment.SetEnvironmentVariable(SystemLocaleVariable, before);
         }
     }
 
     [Fact]
     public void The_chosen_language_outlives_a_restart_whatever_the_system_language()
     {
-        CultureInfo before = CultureInfo.CurrentUICulture;
-        CultureInfo.CurrentUICulture = new CultureInfo("es-ES");
+        string? before = Environment.GetEnvironmentVariable(SystemLocaleVariable);
+        Environment.SetEnvironmentVariable(SystemLocaleVariable, "es_ES.UTF-8");
         try
         {
             using var game = new CoreLoopGame();
@@ -83,7 +85,7 @@ public sealed class LanguageTests
         }
         finally
         {
-            CultureInfo.CurrentUICulture = before;
+            Environment.SetEnvironmentVariable(SystemLocaleVariable, before);
         }
     }
 

@@ -59,6 +59,8 @@ public sealed class SimulatorTests
     [Fact]
     public void The_moves_of_a_run_played_again_as_a_script_make_the_same_game()
     {
+        // The simulation plays an unseen scene (no particles, no income pop-ups); the script plays
+        // one that is seen: the same rows say that what is left out unseen changes no rule.
         var moves = new List<string>();
         SimulationResult simulated = Simulator.Run(SimulationStrategies.Create("greedy"), new SimulationOptions { Hours = 0.2, Seed = 9, Moves = moves });
 
