@@ -15,6 +15,9 @@ public static class SystemLocale
     private const string CoreFoundation = "/System/Library/Frameworks/CoreFoundation.framework/CoreFoundation";
     private const uint Utf8Encoding = 0x08000100;
 
+    /// <summary>The variables that name the locale of messages, the first set winning.</summary>
+    private static readonly string[] MessageLocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     /// <summary>The two-letter code of the system's language in lower case ("fr"), or empty when none is set.</summary>
     public static string Language()
     {
@@ -41,7 +44,7 @@ public static class SystemLocale
     public static string FromEnvironment(Func<string, string?> variable)
     {
         ArgumentNullException.ThrowIfNull(variable);
-        foreach (string name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        foreach (string name in MessageLocaleVariables)
         {
             string? value = variable(name);
             if (!string.IsNullOrEmpty(value))
@@ -104,9 +107,12 @@ public static class SystemLocale
                 return null;
             }
             var buffer = new byte[64];
-            return CFStringGetCString(CFArrayGetValueAtIndex(languages, 0), buffer, buffer.Length, Utf8Encoding)
-                ? Encoding.UTF8.GetString(buffer, 0, Array.IndexOf(buffer, (byte)0) is int end and >= 0 ? end : buffer.Length)
-                : null;
+            if (!CFStringGetCString(CFArrayGetValueAtIndex(languages, 0), buffer, buffer.Length, Utf8Encoding))
+            {
+                return null;
+            }
+            int end = Array.IndexOf(buffer, (byte)0);
+            return Encoding.UTF8.GetString(buffer, 0, end < 0 ? buffer.Length : end);
         }
         finally
         {
