@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto.Digests;
 
 namespace Upmerge.Desktop.Art;
 
@@ -212,11 +212,14 @@ internal sealed class PictureDiskCache
         }
     }
 
-    /// <summary>A hash of this format and of every file in the picture folder: its name, length and contents.</summary>
+    /// <summary>
+    /// A hash of this format and of every file in the picture folder: its name, length and contents
+    /// (SHA-256, BouncyCastle's managed one, so a start does not load OpenSSL for it).
+    /// </summary>
     internal static string AssetsKey(string pictureFolder)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(BitConverter.GetBytes(FormatVersion));
+        var hash = new Sha256Digest();
+        hash.BlockUpdate(BitConverter.GetBytes(FormatVersion));
         string[] files = Directory.GetFiles(pictureFolder);
         Array.Sort(files, StringComparer.Ordinal);
         // Read through one small buffer: every start hashes the whole folder, which need not become garbage.
@@ -224,15 +227,17 @@ internal sealed class PictureDiskCache
         foreach (string file in files)
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
-            hash.AppendData(BitConverter.GetBytes(stream.Length));
+            hash.BlockUpdate(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
+            hash.BlockUpdate(BitConverter.GetBytes(stream.Length));
             int read;
             while ((read = stream.Read(buffer)) > 0)
             {
-                hash.AppendData(buffer, 0, read);
+                hash.BlockUpdate(buffer, 0, read);
             }
         }
-        return Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
+        byte[] digest = new byte[hash.GetDigestSize()];
+        hash.DoFinal(digest, 0);
+        return Convert.ToHexString(digest, 0, 12).ToLowerInvariant();
     }
 
     private static void TryDelete(string path)

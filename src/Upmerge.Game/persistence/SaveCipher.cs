@@ -1,6 +1,11 @@
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Digests;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Upmerge.Game.Persistence;
 
@@ -9,20 +14,24 @@ namespace Upmerge.Game.Persistence;
 /// padding, written as Base64. The key is the MD5 digest of the passphrase's UTF-8 bytes used as a
 /// two-key Triple DES key (key 3 = key 1). There is no random element: the same text and passphrase
 /// always give the same file.
+/// The digest and the cipher are BouncyCastle's managed ones: on Linux the runtime's own go through
+/// OpenSSL, whose library and start-up alone cost about 5 MiB of resident memory for these few blocks.
 /// </summary>
 public static class SaveCipher
 {
+    private const int BlockSize = 8;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    // The cipher of the last passphrase, kept per thread: making one (the digest, the key schedule)
-    // costs as much as enciphering a save, and the game saves every minute with the same passphrase.
+    // The ciphers of the last passphrase, kept per thread: making them (the digest, the key
+    // schedules) costs as much as enciphering a save, and the game saves every minute with the same passphrase.
     [ThreadStatic]
-    private static TripleDES? _cipher;
+    private static DesEdeEngine? _decipher;
 
     [ThreadStatic]
     private static string? _cipherPassphrase;
 
-    // The blocks the cipher of the last passphrase has enciphered, kept with it.
+    // The enciphering cipher of the last passphrase, with the blocks it has enciphered.
     [ThreadStatic]
     private static SaveCipherBlocks? _blocks;
 
@@ -40,8 +49,9 @@ public static class SaveCipher
     /// </summary>
     public static ReadOnlySpan<byte> EncryptUtf8(ReadOnlySpan<byte> utf8, string passphrase)
     {
-        TripleDES cipher = CipherFor(passphrase);
-        int cipherLength = cipher.GetCiphertextLengthEcb(utf8.Length, PaddingMode.PKCS7);
+        SaveCipherBlocks blocks = BlocksFor(passphrase);
+        // PKCS#7 always adds 1 to 8 bytes, so the text ends before a whole block's end.
+        int cipherLength = ((utf8.Length / BlockSize) + 1) * BlockSize;
         int base64Length = Base64.GetMaxEncodedToUtf8Length(cipherLength);
         if (_saveBuffer == null || _saveBuffer.Length < base64Length)
         {
@@ -51,7 +61,7 @@ public static class SaveCipher
         // PKCS#7 padding by hand (each pad byte holds the pad's length), then the blocks as ECB.
         utf8.CopyTo(buffer);
         buffer[utf8.Length..cipherLength].Fill((byte)(cipherLength - utf8.Length));
-        _blocks!.EncryptInPlace(buffer[..cipherLength]);
+        blocks.EncryptInPlace(buffer[..cipherLength]);
         Base64.EncodeToUtf8InPlace(buffer, cipherLength, out int encoded);
         return buffer[..encoded];
     }
@@ -66,33 +76,72 @@ public static class SaveCipher
     /// </summary>
     public static string Decrypt(string base64, string passphrase)
     {
-        byte[] cipherText = Convert.FromBase64String(base64);
-        return StrictUtf8.GetString(CipherFor(passphrase).DecryptEcb(cipherText, PaddingMode.PKCS7));
-    }
-
-    private static TripleDES CipherFor(string passphrase)
-    {
-        if (_cipher == null || !string.Equals(_cipherPassphrase, passphrase, StringComparison.Ordinal))
+        byte[] blocks = Convert.FromBase64String(base64);
+        if (blocks.Length == 0 || blocks.Length % BlockSize != 0)
         {
-            _cipher?.Dispose();
-            _cipher = Create(passphrase);
-            _cipherPassphrase = passphrase;
-            _blocks = new SaveCipherBlocks(_cipher);
+            throw new CryptographicException("The save's cipher text is not a whole number of blocks.");
         }
-        return _cipher;
+        DesEdeEngine decipher = DecipherFor(passphrase);
+        for (int at = 0; at < blocks.Length; at += BlockSize)
+        {
+            Span<byte> block = blocks.AsSpan(at, BlockSize);
+            decipher.ProcessBlock(block, block);
+        }
+        int padding;
+        try
+        {
+            padding = new Pkcs7Padding().PadCount(blocks.AsSpan(blocks.Length - BlockSize));
+        }
+        catch (InvalidCipherTextException e)
+        {
+            // A damaged file or another passphrase: the same failure the loaders already take for it.
+            throw new CryptographicException("Padding is invalid and cannot be removed.", e);
+        }
+        return StrictUtf8.GetString(blocks, 0, blocks.Length - padding);
     }
 
-    private static TripleDES Create(string passphrase)
+    private static SaveCipherBlocks BlocksFor(string passphrase)
     {
-        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
-        MD5.HashData(StrictUtf8.GetBytes(passphrase), digest);
-        // Some platforms refuse a 16-byte key; K1 || K2 || K1 is the same two-key key spelled out.
+        Renew(passphrase);
+        return _blocks!;
+    }
+
+    private static DesEdeEngine DecipherFor(string passphrase)
+    {
+        Renew(passphrase);
+        return _decipher!;
+    }
+
+    /// <summary>Makes the thread's ciphers for the passphrase, unless they are its already.</summary>
+    private static void Renew(string passphrase)
+    {
+        if (_blocks != null && string.Equals(_cipherPassphrase, passphrase, StringComparison.Ordinal))
+        {
+            return;
+        }
+        byte[] keyBytes = Key(passphrase);
+        var key = new KeyParameter(keyBytes);
+        Array.Clear(keyBytes);
+        var encipher = new DesEdeEngine();
+        encipher.Init(forEncryption: true, key);
+        var decipher = new DesEdeEngine();
+        decipher.Init(forEncryption: false, key);
+        _decipher = decipher;
+        _blocks = new SaveCipherBlocks(encipher);
+        _cipherPassphrase = passphrase;
+    }
+
+    /// <summary>The MD5 digest of the passphrase's UTF-8 bytes, spelled out as the three-key K1 || K2 || K1.</summary>
+    private static byte[] Key(string passphrase)
+    {
+        var md5 = new MD5Digest();
+        md5.BlockUpdate(StrictUtf8.GetBytes(passphrase));
+        Span<byte> digest = stackalloc byte[16];
+        md5.DoFinal(digest);
         byte[] key = new byte[24];
         digest.CopyTo(key);
         digest[..8].CopyTo(key.AsSpan(16));
-        TripleDES cipher = TripleDES.Create();
-        cipher.Key = key;
-        CryptographicOperations.ZeroMemory(key);
-        return cipher;
+        digest.Clear();
+        return key;
     }
 }

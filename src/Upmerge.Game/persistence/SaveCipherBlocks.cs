@@ -1,22 +1,22 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using Org.BouncyCastle.Crypto.Engines;
 
 namespace Upmerge.Game.Persistence;
 
 /// <summary>
 /// Enciphers whole Triple DES blocks in ECB mode, remembering the cipher block of every plain block
 /// it has enciphered: in ECB each block's cipher depends on that block alone, and a save made a
-/// minute after the last repeats most of its blocks, so only the new ones are enciphered (in one
-/// call). The result is the same as enciphering every block. A block at the same place as in the
-/// last save, with the same plain text, takes that save's cipher without a look-up: the front of a
-/// save (until its first change of length) mostly stands where it stood.
+/// minute after the last repeats most of its blocks, so only the new ones are enciphered. The
+/// result is the same as enciphering every block. A block at the same place as in the last save,
+/// with the same plain text, takes that save's cipher without a look-up: the front of a save (until
+/// its first change of length) mostly stands where it stood.
 /// </summary>
 internal sealed class SaveCipherBlocks
 {
     /// <summary>How many blocks it remembers before it forgets them all (about 2 MB).</summary>
     private const int MaxKnownBlocks = 1 << 16;
 
-    private readonly TripleDES _cipher;
+    private readonly DesEdeEngine _cipher;
     private readonly SaveCipherBlockTable _known = new();
     private ulong[] _plain = new ulong[512];
     private ulong[] _enciphered = new ulong[512];
@@ -27,7 +27,8 @@ internal sealed class SaveCipherBlocks
     private ulong[] _lastEnciphered = new ulong[512];
     private int _lastCount;
 
-    public SaveCipherBlocks(TripleDES cipher) => _cipher = cipher;
+    /// <param name="cipher">The Triple DES cipher, set up to encipher.</param>
+    public SaveCipherBlocks(DesEdeEngine cipher) => _cipher = cipher;
 
     /// <summary>Enciphers the blocks in place; their length is a whole number of 8-byte blocks.</summary>
     public void EncryptInPlace(Span<byte> blocks)
@@ -73,10 +74,12 @@ internal sealed class SaveCipherBlocks
             _lastCount = words.Length;
             return;
         }
-        _cipher.EncryptEcb(
-            MemoryMarshal.AsBytes(_plain.AsSpan(0, missed)),
-            MemoryMarshal.AsBytes(_enciphered.AsSpan(0, missed)),
-            PaddingMode.None);
+        ReadOnlySpan<byte> plainBytes = MemoryMarshal.AsBytes(_plain.AsSpan(0, missed));
+        Span<byte> encipheredBytes = MemoryMarshal.AsBytes(_enciphered.AsSpan(0, missed));
+        for (int at = 0; at < plainBytes.Length; at += 8)
+        {
+            _cipher.ProcessBlock(plainBytes.Slice(at, 8), encipheredBytes.Slice(at, 8));
+        }
         if (_known.Count + missed > MaxKnownBlocks)
         {
             _known.Clear();

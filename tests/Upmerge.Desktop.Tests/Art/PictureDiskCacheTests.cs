@@ -87,6 +87,25 @@ public sealed class PictureDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_assets_key_is_the_one_earlier_builds_gave()
+    {
+        // Made once with the build that hashed through the runtime's SHA-256 (OpenSSL): its
+        // AssetsKey of this folder, printed. A different key would make every player's cache cold.
+        string folder = Path.Combine(_scratch, "keyed");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "ball.svg"), """<svg xmlns="http://www.w3.org/2000/svg"/>""");
+        byte[] large = new byte[40_000];
+        for (int i = 0; i < large.Length; i++)
+        {
+            large[i] = (byte)(i % 251);
+        }
+        File.WriteAllBytes(Path.Combine(folder, "big.bin"), large);
+        File.WriteAllText(Path.Combine(folder, "caf\u00e9.svg"), string.Empty);
+
+        Assert.Equal("6d452a06d990530c3612e9b7", PictureDiskCache.AssetsKey(folder));
+    }
+
+    [Fact]
     public void Without_a_usable_cache_folder_pictures_are_still_drawn()
     {
         File.WriteAllText(_root, "a file where the cache folder would be");

@@ -24,6 +24,20 @@ public sealed class SaveCipherTests
         Assert.Equal(Convert.ToBase64String(expected), SaveCipher.Encrypt("{\"a\":1}", Passphrase));
     }
 
+    // Made once with the build that enciphered through the runtime's TripleDES and MD5 (OpenSSL):
+    // its SaveCipher.Encrypt of each text, printed. A save of that build must read back, and the same
+    // record must still give the same file.
+    [Theory]
+    [InlineData(SaveSettings.DefaultEncryptHash, "{\"Coins\":1234.5,\"name\":\"caf\u00e9 \u2615\"}", "AfW4qodqrbxJEwC0dHmPhfZH/2gGkhkauEkBhkSlSxC1l8FM2bGJrA==")]
+    [InlineData(SaveSettings.DefaultEncryptHash, "12345678", "wcBpdZLjtOu4cPBt8DJJdg==")]
+    [InlineData(SaveSettings.DefaultEncryptHash, "", "uHDwbfAySXY=")]
+    [InlineData("p\u00e4ssw\u00f6rt \u20ac", "{\"TileDatas\":[{\"Item\":3}]}", "kQbJI/AT3ecO6qs/MmIZvP1v7qnRXEW7Brc/+/4uujc=")]
+    public void The_file_is_the_one_earlier_builds_wrote(string passphrase, string text, string file)
+    {
+        Assert.Equal(file, SaveCipher.Encrypt(text, passphrase));
+        Assert.Equal(text, SaveCipher.Decrypt(file, passphrase));
+    }
+
     [Fact]
     public void Encrypting_is_deterministic_and_decrypting_gives_the_text_back()
     {
@@ -54,6 +68,21 @@ public sealed class SaveCipherTests
         Assert.Throws<CryptographicException>(() => SaveCipher.Decrypt(string.Empty, Passphrase));
         Exception? other = Record.Exception(() => SaveCipher.Decrypt(save, "another passphrase"));
         Assert.True(other is CryptographicException or DecoderFallbackException, other?.ToString());
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x7D, 1, 2, 3, 4, 5, 0 })] // a pad of none
+    [InlineData(new byte[] { 0x7B, 0x7D, 1, 2, 3, 4, 5, 9 })] // longer than a block
+    [InlineData(new byte[] { 0x7B, 0x7D, 1, 2, 3, 4, 2, 3 })] // pad bytes that differ
+    [InlineData(new byte[] { 8, 8, 8, 8, 8, 8, 8, 8, 0x7B, 0x7D, 1, 2, 3, 4, 5, 16 })] // as long as the text
+    public void Bad_padding_fails_as_a_damaged_file(byte[] padded)
+    {
+        byte[] key = [.. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase)), .. MD5.HashData(Encoding.UTF8.GetBytes(Passphrase))[..8]];
+        using TripleDES cipher = TripleDES.Create();
+        cipher.Key = key;
+        string file = Convert.ToBase64String(cipher.EncryptEcb(padded, PaddingMode.None));
+
+        Assert.Throws<CryptographicException>(() => SaveCipher.Decrypt(file, Passphrase));
     }
 
     [Fact]
