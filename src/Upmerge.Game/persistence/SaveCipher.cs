@@ -21,6 +21,8 @@ public static class SaveCipher
 {
     private const int BlockSize = 8;
 
+    private const string BadPadding = "Padding is invalid and cannot be removed.";
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // The ciphers of the last passphrase, kept per thread: making them (the digest, the key
@@ -77,9 +79,14 @@ public static class SaveCipher
     public static string Decrypt(string base64, string passphrase)
     {
         byte[] blocks = Convert.FromBase64String(base64);
-        if (blocks.Length == 0 || blocks.Length % BlockSize != 0)
+        // In the words the runtime's cipher used, which the log and the save tools show.
+        if (blocks.Length % BlockSize != 0)
         {
-            throw new CryptographicException("The save's cipher text is not a whole number of blocks.");
+            throw new CryptographicException("The input data is not a complete block.");
+        }
+        if (blocks.Length == 0)
+        {
+            throw new CryptographicException(BadPadding);
         }
         DesEdeEngine decipher = DecipherFor(passphrase);
         for (int at = 0; at < blocks.Length; at += BlockSize)
@@ -95,7 +102,7 @@ public static class SaveCipher
         catch (InvalidCipherTextException e)
         {
             // A damaged file or another passphrase: the same failure the loaders already take for it.
-            throw new CryptographicException("Padding is invalid and cannot be removed.", e);
+            throw new CryptographicException(BadPadding, e);
         }
         return StrictUtf8.GetString(blocks, 0, blocks.Length - padding);
     }
