@@ -9,7 +9,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Upmerge.Desktop.Tests.Rendering;
 
 /// <summary>The atlas on a real graphics device (the display the tests run on): pages, bands and starting over.</summary>
-public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFixture<GraphicsDeviceFixture>
+[Collection(GraphicsDeviceCollection.Name)]
+public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics)
 {
     /// <summary>
     /// The regions the tutorial opening puts in the atlas in its first 31 s, in their order: pictures, the
