@@ -56,7 +56,7 @@ internal sealed class GameSoundAudioOutput : IAudioOutput, IDisposable
     {
         var warnings = new HeldWarnings(warn);
         _warnings = warnings;
-        _made = Task.Run(() => new MonoGameAudioOutput(warnings.Warn));
+        _made = Task.Run(() => new MonoGameAudioOutput(SoundOutputSigns.Present() ? new MonoGameSoundDevice() : new AbsentSoundDevice(), warnings.Warn));
     }
 
     /// <summary>Plays through <paramref name="device"/> instead of MonoGame's audio.</summary>
