@@ -30,12 +30,13 @@ internal sealed class PanelRasterizer
     /// <summary>
     /// Draws the panel <paramref name="width"/> × <paramref name="height"/> with corners of <paramref name="radius"/>,
     /// its gradient from <paramref name="top"/> to <paramref name="bottom"/> (RGBA packed, red in the high byte).
-    /// Answers the reused buffer, of which the first width × height × 4 bytes are the panel, valid until the next call.
+    /// Answers the reused buffer, of which the first <paramref name="kept"/> × height × 4 bytes are the panel's
+    /// leftmost <paramref name="kept"/> columns (all of them when it is the width), valid until the next call.
     /// A panel with square corners has no rim.
     /// </summary>
-    public byte[] Draw(int width, int height, int radius, uint top, uint bottom)
+    public byte[] Draw(int width, int height, int radius, uint top, uint bottom, int kept)
     {
-        int length = width * height * 4;
+        int length = kept * height * 4;
         if (_pixels.Length < length)
         {
             _pixels = new byte[length];
@@ -72,16 +73,16 @@ internal sealed class PanelRasterizer
                 _fillRow[width - 1 - x] = _fillRow[x];
                 _rimRow[x] = _rimRow[width - 1 - x] = stroke;
             }
-            Compose(y, width, height, top, bottom, rim);
+            Compose(y, kept, height, top, bottom, rim);
             if (height - 1 - y != y)
             {
-                Compose(height - 1 - y, width, height, top, bottom, rim);
+                Compose(height - 1 - y, kept, height, top, bottom, rim);
             }
         }
         return _pixels;
     }
 
-    /// <summary>Writes row <paramref name="y"/> from the coverages in the row buffers: the fill's colour, and the rim's over it.</summary>
+    /// <summary>Writes the first <paramref name="width"/> pixels of row <paramref name="y"/> from the coverages in the row buffers: the fill's colour, and the rim's over it.</summary>
     private void Compose(int y, int width, int height, uint top, uint bottom, bool rim)
     {
         Span<float> fillColour = stackalloc float[4];

@@ -74,7 +74,7 @@ internal sealed class QuadBatch : IDisposable
         _device.ScissorRectangle = scissor;
     }
 
-    /// <summary>An upright sprite, the part of it inside <paramref name="within"/>.</summary>
+    /// <summary>An upright sprite (mirrored or not), the part of it inside <paramref name="within"/>.</summary>
     public void AddClipped(in SpriteCommand s, XnaRectangle within)
     {
         float x0 = s.Position.X - (s.Origin.X * s.Scale.X);
@@ -91,8 +91,9 @@ internal sealed class QuadBatch : IDisposable
         }
         float tw = s.Texture.Width;
         float th = s.Texture.Height;
-        float u0 = (s.Source.X + ((cx0 - x0) / s.Scale.X)) / tw;
-        float u1 = (s.Source.X + ((cx1 - x0) / s.Scale.X)) / tw;
+        // A mirrored sprite's source runs from its right edge at x0 leftwards.
+        float u0 = (s.Mirrored ? s.Source.Right - ((cx0 - x0) / s.Scale.X) : s.Source.X + ((cx0 - x0) / s.Scale.X)) / tw;
+        float u1 = (s.Mirrored ? s.Source.Right - ((cx1 - x0) / s.Scale.X) : s.Source.X + ((cx1 - x0) / s.Scale.X)) / tw;
         float v0 = (s.Source.Y + ((cy0 - y0) / s.Scale.Y)) / th;
         float v1 = (s.Source.Y + ((cy1 - y0) / s.Scale.Y)) / th;
         int at = Reserve(s.Texture);
@@ -113,8 +114,8 @@ internal sealed class QuadBatch : IDisposable
         float oy = -s.Origin.Y * s.Scale.Y;
         float tw = s.Texture.Width;
         float th = s.Texture.Height;
-        float u0 = s.Source.X / tw;
-        float u1 = s.Source.Right / tw;
+        float u0 = (s.Mirrored ? s.Source.Right : s.Source.X) / tw;
+        float u1 = (s.Mirrored ? s.Source.X : s.Source.Right) / tw;
         float v0 = s.Source.Y / th;
         float v1 = s.Source.Bottom / th;
         int at = Reserve(s.Texture);

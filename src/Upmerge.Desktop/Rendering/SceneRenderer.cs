@@ -313,7 +313,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         FindFirstDrawn(dirty);
         _quads.Begin(screen);
-        SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero);
+        SpriteCommand background = new(_white.Texture, new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1), XnaVector2.Zero, XnaVector2.Zero, XnaVector2.One, 0f, Background, -1f, XnaVector2.Zero, false);
         // Items before the first one drawn in any area are not looked at (under a full-screen opaque page, the whole board).
         int first = _items.Count;
         for (int d = 0; d < dirty.Count; d++)
@@ -496,7 +496,7 @@ internal sealed class SceneRenderer : IDisposable
             height = Math.Min(height, MaxPanelRows);
         }
         var key = new PanelKey(height, drawnRadius, topColour, bottomColour);
-        DrawSlices(_panels.Get(key), drawnRadius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
+        PanelSlices.Record(_recorder, _panels.Get(key), drawnRadius, radius * _look.Scale, Looked(p), TextRenderer.Premultiply(Color.White, alpha), filled);
     }
 
     /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
@@ -519,80 +519,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        Vector2 at = p.TopLeft + Rotate(new Vector2(0f, from), p.Rotation);
+        Vector2 at = p.At(new Vector2(0f, from));
         var pixel = new XnaRectangle(_white.Bounds.X + 1, _white.Bounds.Y + 1, 1, 1);
         _recorder.Draw(_white.Texture, new XnaVector2(at.X, at.Y), pixel, tint, p.Rotation, XnaVector2.Zero, new XnaVector2(width, p.Height - from));
-    }
-
-    /// <summary>
-    /// Draws a panel's three slices across the placement, band by band: the rounded ends <paramref name="ends"/> wide,
-    /// the middle stretched between them; a filled panel shows only its left part (or its bottom part), cut square.
-    /// Each band's rows go where they would in the whole panel, so the bands meet without a seam.
-    /// </summary>
-    private void DrawSlices(AtlasBands panel, int radius, float ends, Placement p, XnaColor tint, Image? filled)
-    {
-        float visibleWidth = p.Width;
-        float visibleFrom = 0f;
-        if (filled != null)
-        {
-            if (filled.FillMethod == FillMethod.Vertical)
-            {
-                visibleFrom = p.Height * (1f - filled.FillAmount);
-            }
-            else
-            {
-                visibleWidth = p.Width * filled.FillAmount;
-            }
-        }
-        if (visibleFrom >= p.Height)
-        {
-            return;
-        }
-        // A panel filled from the bottom shows its lowest rows, stretched from visibleFrom down.
-        int firstRow = 0;
-        if (visibleFrom > 0f && panel.Height > 1)
-        {
-            firstRow = panel.Height - Math.Max(1, (int)MathF.Round(panel.Height * (1f - (visibleFrom / p.Height))));
-        }
-        float rowScale = (p.Height - visibleFrom) / (panel.Height - firstRow);
-        float middleWidth = MathF.Max(0f, p.Width - (2 * ends));
-        ReadOnlySpan<AtlasBand> bands = panel.Bands;
-        for (int i = 0; i < bands.Length; i++)
-        {
-            AtlasBand band = bands[i];
-            int from = Math.Max(band.FirstRow, firstRow);
-            int rows = band.FirstRow + band.Region.Height - from;
-            if (rows <= 0)
-            {
-                continue;
-            }
-            (XnaRectangle left, XnaRectangle middle, XnaRectangle right) = PanelCache.Slices(band.Region, radius);
-            int skip = from - band.FirstRow;
-            float y = visibleFrom + ((from - firstRow) * rowScale);
-            Texture2D texture = band.Region.Texture;
-            DrawSlice(texture, Rows(left, skip, rows), 0f, ends, visibleWidth, y, rowScale, p, tint);
-            DrawSlice(texture, Rows(middle, skip, rows), ends, middleWidth, visibleWidth, y, rowScale, p, tint);
-            DrawSlice(texture, Rows(right, skip, rows), ends + middleWidth, ends, visibleWidth, y, rowScale, p, tint);
-        }
-    }
-
-    private static XnaRectangle Rows(XnaRectangle slice, int skip, int rows) => new(slice.X, slice.Y + skip, slice.Width, rows);
-
-    /// <summary>One slice from <paramref name="x"/> to x + <paramref name="width"/> across the panel, left of <paramref name="visibleWidth"/>, its rows from <paramref name="y"/> down.</summary>
-    private void DrawSlice(Texture2D texture, XnaRectangle source, float x, float width, float visibleWidth, float y, float rowScale, Placement p, XnaColor tint)
-    {
-        float shown = MathF.Min(width, visibleWidth - x);
-        if (shown <= 0f || source.Width <= 0)
-        {
-            return;
-        }
-        if (shown < width && source.Width > 1)
-        {
-            source.Width = Math.Max(1, (int)MathF.Ceiling(source.Width * shown / width));
-        }
-        Vector2 at = p.TopLeft + Rotate(new Vector2(x, y), p.Rotation);
-        var scale = new XnaVector2(shown / source.Width, rowScale);
-        _recorder.Draw(texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
 
     private void DrawRegion(AtlasRegion region, Placement p, float w, float h, XnaColor tint, Image? filled)
@@ -629,7 +558,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         // The picture is centred in the rectangle; the fill keeps its left (or bottom) edge in place.
         Vector2 centreOffset = new((p.Width - w) / 2f, ((p.Height - h) / 2f) + shiftY);
-        Vector2 at = p.TopLeft + Rotate(centreOffset, p.Rotation);
+        Vector2 at = p.At(centreOffset);
         var scale = new XnaVector2(drawW / source.Width, drawH / source.Height);
         _recorder.Draw(region.Texture, new XnaVector2(at.X, at.Y), source, tint, p.Rotation, XnaVector2.Zero, scale);
     }
@@ -740,13 +669,6 @@ internal sealed class SceneRenderer : IDisposable
         return new XnaRectangle(x, y, (int)MathF.Ceiling(right) - x, (int)MathF.Ceiling(bottom) - y);
     }
 
-    private static Vector2 Rotate(Vector2 v, float radians)
-    {
-        float c = MathF.Cos(radians);
-        float s = MathF.Sin(radians);
-        return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
-    }
-
     private static uint Pack(Color c) =>
         ((uint)(Math.Clamp(c.R, 0f, 1f) * 255f) << 24) | ((uint)(Math.Clamp(c.G, 0f, 1f) * 255f) << 16)
         | ((uint)(Math.Clamp(c.B, 0f, 1f) * 255f) << 8) | (uint)(Math.Clamp(c.A, 0f, 1f) * 255f);
@@ -787,6 +709,4 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>An item's recorded sprites: which ones, where they can draw, what they hide entirely (an opaque block), its clipping and the item drawn before it.</summary>
     private readonly record struct RecordedItem(Component Target, Component? Before, XnaRectangle Clip, XnaRectangle Bounds, XnaRectangle Covers, int Start, int Count);
-
-    private readonly record struct Placement(Vector2 TopLeft, float Width, float Height, float Rotation, float ScaleFactor);
 }

@@ -7,11 +7,12 @@ namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
 /// One recorded sprite: the part of a texture, where it goes, its scale, turn and tint. A radial fill
-/// has a <see cref="RadialAmount"/> of 0 to 1 and covers <see cref="RadialSize"/> from its position.
+/// has a <see cref="RadialAmount"/> of 0 to 1 and covers <see cref="RadialSize"/> from its position. A
+/// <see cref="Mirrored"/> sprite shows its source flipped left to right (the right end of a panel drawn from its left end).
 /// </summary>
 internal readonly record struct SpriteCommand(
     Texture2D Texture, XnaRectangle Source, XnaVector2 Position, XnaVector2 Origin, XnaVector2 Scale, float Rotation, XnaColor Color,
-    float RadialAmount, XnaVector2 RadialSize)
+    float RadialAmount, XnaVector2 RadialSize, bool Mirrored)
 {
     public bool IsRadial => RadialAmount >= 0f;
 

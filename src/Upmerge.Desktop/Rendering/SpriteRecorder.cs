@@ -27,10 +27,14 @@ internal sealed class SpriteRecorder(GraphicsDevice device) : IFontStashRenderer
         Draw(texture, pos, src ?? texture.Bounds, color, rotation, XnaVector2.Zero, scale);
 
     public void Draw(Texture2D texture, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation, XnaVector2 origin, XnaVector2 scale) =>
-        Add(new SpriteCommand(texture, source, position, origin, scale, rotation, color, -1f, XnaVector2.Zero));
+        Add(new SpriteCommand(texture, source, position, origin, scale, rotation, color, -1f, XnaVector2.Zero, false));
+
+    /// <summary>A sprite whose source is shown flipped left to right: the source's right edge at <paramref name="position"/>.</summary>
+    public void DrawMirrored(Texture2D texture, XnaVector2 position, XnaRectangle source, XnaColor color, float rotation, XnaVector2 scale) =>
+        Add(new SpriteCommand(texture, source, position, XnaVector2.Zero, scale, rotation, color, -1f, XnaVector2.Zero, true));
 
     public void DrawRadial(AtlasRegion region, float x, float y, float w, float h, float amount, XnaColor tint) =>
-        Add(new SpriteCommand(region.Texture, region.Bounds, new XnaVector2(x, y), XnaVector2.Zero, XnaVector2.One, 0f, tint, Math.Clamp(amount, 0f, 1f), new XnaVector2(w, h)));
+        Add(new SpriteCommand(region.Texture, region.Bounds, new XnaVector2(x, y), XnaVector2.Zero, XnaVector2.One, 0f, tint, Math.Clamp(amount, 0f, 1f), new XnaVector2(w, h), false));
 
     private void Add(in SpriteCommand command)
     {

@@ -4,7 +4,7 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Upmerge.Desktop.Rendering;
 
 /// <summary>
-/// Pages of one texture each (2048 × 1024, 8 MiB) that hold every picture and panel side by side, so a
+/// Pages of one texture each (2048 × 672, 5.25 MiB) that hold every picture and panel side by side, so a
 /// sprite batch draws many of them in one call. Regions are packed along a skyline (<see cref="SkylinePacker"/>)
 /// with a pixel of clear space around each, so linear filtering never reads a neighbour. The first page
 /// keeps its lowest <see cref="GlyphRows"/> rows for the font's glyphs, which the font system packs itself;
@@ -18,16 +18,23 @@ internal sealed class TextureAtlas : IDisposable
 {
     public const int PageWidth = 2048;
 
-    public const int PageRows = 1024;
-
-    /// <summary>Rows of the first page left to the font's glyphs (every screen opened takes about 200).</summary>
-    public const int GlyphRows = 320;
+    /// <summary>
+    /// Rows of a page: the first 31 s of a new game (regions of about 350 rows' area, which pack into
+    /// 404 rows) and the busy board (about 165) fit the first page's rows above the glyphs, with some to spare.
+    /// </summary>
+    public const int PageRows = 672;
 
     /// <summary>
-    /// Pages held before the atlas empties itself: 704 + 5 × 1024 rows of regions, not fewer than
-    /// the 1408 + 2 × 2048 of the three full pages it replaced.
+    /// Rows of the first page left to the font's glyphs: every screen opened takes 187–200 of them in English,
+    /// French, Spanish and Italian (Arabic's joined forms take more, and go on in a texture of the font system's own).
     /// </summary>
-    public const int MaxPages = 6;
+    public const int GlyphRows = 224;
+
+    /// <summary>
+    /// Pages held before the atlas empties itself: 448 + 8 × 672 rows of regions, as many as
+    /// the 704 + 5 × 1024 of the six taller pages it replaced.
+    /// </summary>
+    public const int MaxPages = 9;
 
     /// <summary>The fewest rows of a region cut off as a band; a smaller gap is left to smaller regions.</summary>
     public const int MinBandRows = 64;

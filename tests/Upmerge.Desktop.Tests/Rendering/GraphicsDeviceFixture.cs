@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Upmerge.Desktop.Tests.Rendering;
 
-/// <summary>A graphics device of a small hidden game window on the display the tests run on (under Xvfb), made once for a test class.</summary>
+/// <summary>A graphics device of a small hidden game window on the display the tests run on (under Xvfb), made once for the tests that draw (<see cref="GraphicsDeviceCollection"/>).</summary>
 public sealed class GraphicsDeviceFixture : IDisposable
 {
     private readonly Microsoft.Xna.Framework.Game _game = new();

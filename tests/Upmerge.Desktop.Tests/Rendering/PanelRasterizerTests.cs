@@ -29,8 +29,8 @@ public sealed class PanelRasterizerTests
         byte[] expected = SkiaPanel.Draw(width, height, radius, top, bottom);
         var rasterizer = new PanelRasterizer();
         // A larger panel first, so the reused buffer holds other pixels when this one is drawn.
-        rasterizer.Draw(width + 9, height + 9, radius + 4, 0xFF0000FFu, 0x00FF00FFu);
-        byte[] actual = rasterizer.Draw(width, height, radius, top, bottom);
+        rasterizer.Draw(width + 9, height + 9, radius + 4, 0xFF0000FFu, 0x00FF00FFu, width + 9);
+        byte[] actual = rasterizer.Draw(width, height, radius, top, bottom, width);
 
         int worstStraight = 0, worstCorner = 0;
         long cornerSum = 0, cornerBytes = 0;
@@ -52,6 +52,40 @@ public sealed class PanelRasterizerTests
         Assert.InRange(worstStraight, 0, 1);
         Assert.InRange(worstCorner, 0, 90);
         Assert.InRange(cornerSum / (double)Math.Max(1, cornerBytes), 0, 7);
+    }
+
+    /// <summary>
+    /// A panel is its own mirror image left to right, byte for byte (the atlas keeps only its left half and
+    /// draws the right end flipped), and drawn with only its left columns kept it gives those columns exactly.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 0x3366CCFFu, 0x112244FFu)]
+    [InlineData(3, 1, 0xFF8800FFu, 0x884400FFu)]
+    [InlineData(17, 8, 0x00000080u, 0x00000040u)]
+    [InlineData(23, 11, 0xF2C14EFFu, 0xD9822BFFu)]
+    [InlineData(62, 30, 0x4CAF50FFu, 0x2E7D32FFu)]
+    [InlineData(114, 20, 0xFFFFFFFFu, 0xFFFFFF20u)]
+    [InlineData(331, 165, 0xFFE08AFFu, 0xFFE08A00u)]
+    [InlineData(921, 1, 0x7E57C2FFu, 0x512DA8FFu)]
+    public void A_panel_is_its_own_mirror_image_and_its_left_columns_are_drawn_alone_alike(int height, int radius, uint top, uint bottom)
+    {
+        int width = (2 * radius) + 3;
+        var rasterizer = new PanelRasterizer();
+        byte[] whole = rasterizer.Draw(width, height, radius, top, bottom, width).AsSpan(0, width * height * 4).ToArray();
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width / 2; x++)
+            {
+                int left = ((y * width) + x) * 4, right = ((y * width) + width - 1 - x) * 4;
+                Assert.True(whole.AsSpan(left, 4).SequenceEqual(whole.AsSpan(right, 4)), $"row {y}: column {x} differs from its mirror");
+            }
+        }
+        int kept = radius + 3;
+        byte[] half = rasterizer.Draw(width, height, radius, top, bottom, kept);
+        for (int y = 0; y < height; y++)
+        {
+            Assert.True(whole.AsSpan(y * width * 4, kept * 4).SequenceEqual(half.AsSpan(y * kept * 4, kept * 4)), $"row {y} of the kept columns differs");
+        }
     }
 
     [Theory]

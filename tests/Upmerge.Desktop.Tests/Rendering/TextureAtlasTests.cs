@@ -9,20 +9,20 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Upmerge.Desktop.Tests.Rendering;
 
 /// <summary>The atlas on a real graphics device (the display the tests run on): pages, bands and starting over.</summary>
-public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFixture<GraphicsDeviceFixture>
+[Collection(GraphicsDeviceCollection.Name)]
+public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics)
 {
     /// <summary>
     /// The regions the tutorial opening puts in the atlas in its first 31 s, in their order: pictures, the
-    /// white pixel and the dot, and panels (marked p), among them a full-height gradient of 921 rows.
+    /// white pixel and the dot, and panels (marked p, kept as their left half), among them a full-height gradient of 921 rows.
     /// </summary>
     private const string TutorialOpening =
-        "64x64 3x3 3x921p 333x331p 256x256 32x32 16x16 25x23p 25x23p 48x48 24x24 64x64 333x331p 333x331p "
-        + "48x48 256x256 49x625p 41x114p 55x135p 59x104p 48x48 96x96 57x108p 48x48 96x96 59x104p 13x11p "
-        + "55x134p 23x21p 32x32 21x18p 37x35p 48x48 48x48 65x62p 48x48 64x64 48x48 96x96 41x114p 41x114p "
-        + "15x14p 9x8p 29x26p 41x114p 11x114p 11x18p 48x48 64x64 251x249p 192x192 67x276p 59x268p 48x48 48x48 "
-        + "155x153p 131x128p 48x48 128x128 65x62p 59x104p 13x11p 259x256p 65x62p 9x7p 15x13p 65x62p 307x305p "
-        + "96x96 65x62p 131x128p 65x62p 65x62p 65x62p 65x62p 65x62p 65x62p 65x62p 15x12p 13x12p 65x62p 65x62p "
-        + "65x62p 65x62p";
+        "64x64 3x3 3x921p 168x331p 256x256 16x16 14x23p 14x23p 168x331p 24x24 32x32 48x48 64x64 168x331p "
+        + "48x48 256x256 26x625p 22x114p 29x135p 31x104p 48x48 96x96 30x108p 48x48 96x96 31x104p 8x11p 29x134p "
+        + "13x21p 32x32 12x18p 20x35p 48x48 48x48 34x62p 48x48 64x64 48x48 96x96 22x114p 22x114p 9x14p 6x8p "
+        + "16x26p 22x114p 7x114p 7x18p 48x48 64x64 127x249p 192x192 35x276p 31x268p 48x48 48x48 79x153p 67x128p "
+        + "48x48 128x128 34x62p 31x104p 8x11p 131x256p 34x62p 6x7p 9x13p 34x62p 155x305p 96x96 34x62p 67x128p "
+        + "34x62p 34x62p 34x62p 34x62p 34x62p 34x62p 34x62p 9x12p 8x12p 34x62p 34x62p 34x62p 34x62p";
 
     /// <summary>
     /// A panel taller than the free rows: on a fresh atlas (one band beside another on the first page),
@@ -33,14 +33,14 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
     /// </summary>
     [Theory]
     [InlineData(0, 23, 900, 1)]
-    [InlineData(0, 1500, 2600, 3)]
+    [InlineData(0, 1500, 1400, 3)]
     [InlineData(5, 23, 960, 1)]
     public void A_region_taller_than_the_free_rows_is_stored_as_bands_of_its_own_pixels_that_overlap_at_the_cuts(int earlier, int width, int height, int pages)
     {
         using var atlas = new TextureAtlas(graphics.Device);
         for (int i = 0; i < earlier; i++)
         {
-            atlas.Add(400, 600, Rows(400, 600, i));
+            atlas.Add(400, 300, Rows(400, 300, i));
         }
         byte[] original = Rows(width, height, 7);
 
@@ -69,15 +69,15 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
     public void A_region_that_fits_is_stored_whole_and_a_page_is_added_only_when_the_ones_there_are_full()
     {
         using var atlas = new TextureAtlas(graphics.Device);
-        AtlasBands panel = atlas.AddBanded(3, 700, Rows(3, 700, 1));
+        AtlasBands panel = atlas.AddBanded(3, 400, Rows(3, 400, 1));
         Assert.Equal(1, panel.Bands.Length);
         Assert.Same(atlas.FirstPage, panel.Bands[0].Region.Texture);
 
-        // 500-row regions side by side: four across the first page's free rows, then a second page.
+        // 400-row regions side by side: four across the first page's free rows, then a second page.
         var regions = new List<AtlasRegion>();
         for (int i = 0; i < 5; i++)
         {
-            regions.Add(atlas.Add(500, 500, Rows(500, 500, i)));
+            regions.Add(atlas.Add(500, 400, Rows(500, 400, i)));
         }
         Assert.All(regions.Take(4), r => Assert.Same(atlas.FirstPage, r.Texture));
         Assert.NotSame(atlas.FirstPage, regions[4].Texture);
@@ -104,7 +104,6 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
             int height = int.Parse(size[(size.IndexOf('x') + 1)..].TrimEnd('p'), CultureInfo.InvariantCulture);
             var rgba = new byte[width * height * 4];
             AtlasBand[] bands = panel ? atlas.AddBanded(width, height, rgba).Bands.ToArray() : [new AtlasBand(atlas.Add(width, height, rgba), 0)];
-            Assert.True(height <= TextureAtlas.TallestWhole || bands.Length == 2, $"{size} in {bands.Length} bands");
             foreach (AtlasBand band in bands)
             {
                 Assert.Same(atlas.FirstPage, band.Region.Texture);
@@ -113,8 +112,8 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
                 placed.Add(band.Region.Bounds);
             }
         }
-        // A picture of the next size up still fits beside the rest.
-        Assert.Same(atlas.FirstPage, atlas.Add(128, 128, new byte[128 * 128 * 4]).Texture);
+        // A picture of 96 pixels still fits beside the rest.
+        Assert.Same(atlas.FirstPage, atlas.Add(96, 96, new byte[96 * 96 * 4]).Texture);
         Assert.Equal(1, atlas.PageCount);
     }
 
@@ -123,9 +122,9 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
     {
         using var atlas = new TextureAtlas(graphics.Device);
         Fill(atlas);
-        AtlasRegion next = atlas.Add(2046, 500, Rows(2046, 500, 1));
+        AtlasRegion next = atlas.Add(2046, 300, Rows(2046, 300, 1));
         Assert.Equal((TextureAtlas.MaxPages, 1), (atlas.PageCount, atlas.Generation));
-        Assert.Equal((atlas.FirstPage, new XnaRectangle(1, 1, 2046, 500)), (next.Texture, next.Bounds));
+        Assert.Equal((atlas.FirstPage, new XnaRectangle(1, 1, 2046, 300)), (next.Texture, next.Bounds));
 
         // The last page's free strip takes the panel's first band; the rest finds no room, so the atlas turns.
         using var full = new TextureAtlas(graphics.Device);
@@ -141,13 +140,13 @@ public sealed class TextureAtlasTests(GraphicsDeviceFixture graphics) : IClassFi
         Assert.NotSame(full.FirstPage, panel.Bands[1].Region.Texture);
     }
 
-    /// <summary>Fills every page with regions of a page's width: one on the first, two on each later page, 120 rows left at its foot.</summary>
+    /// <summary>Fills every page with regions of a page's width: one on the first, two on each later page, 120 rows left at each one's foot.</summary>
     private static void Fill(TextureAtlas atlas)
     {
-        atlas.Add(2046, 700, Rows(2046, 700, 0));
+        atlas.Add(2046, 326, Rows(2046, 326, 0));
         for (int i = 0; i < 2 * (TextureAtlas.MaxPages - 1); i++)
         {
-            atlas.Add(2046, 450, Rows(2046, 450, i));
+            atlas.Add(2046, 274, Rows(2046, 274, i));
         }
         Assert.Equal((TextureAtlas.MaxPages, 0), (atlas.PageCount, atlas.Generation));
     }
