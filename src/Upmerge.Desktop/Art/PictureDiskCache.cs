@@ -76,6 +76,14 @@ internal sealed class PictureDiskCache
         return null;
     }
 
+    /// <summary>Whether there is an entry of the picture file at the size, its own or a shipped one (whole or not: it is not read).</summary>
+    public bool Holds(string pictureFile, int size)
+    {
+        string? path = EntryPath(pictureFile, size);
+        return path != null
+            && (File.Exists(path) || (_shippedRoot != null && File.Exists(Path.Combine(_shippedRoot, Path.GetFileName(Folder)!, EntryName(pictureFile, size)))));
+    }
+
     /// <summary>Keeps the picture as the picture file's entry at the size; a failure only means it is drawn again next time.</summary>
     public void Store(string pictureFile, int size, RasterizedPicture picture)
     {

@@ -6,8 +6,10 @@ namespace Upmerge.Desktop.Art;
 /// Draws pictures on a background thread, so a picture first seen mid-play (a new screen, a larger
 /// size) costs the frame nothing: between the sizes asked for, which always go first (the loading
 /// screen's pictures are asked for at its first frame), it draws a small sketch of every picture
-/// of the manifest. Pictures drawn at an earlier start come from the disk cache instead, when there
-/// is one. Finished pictures wait in <see cref="TryTake"/> for the game thread.
+/// of the manifest that the disk cache does not hold at that size (one it holds is read from there
+/// when it is wanted, so its pixels are not kept in memory meanwhile: 200 sketches were 3 MiB).
+/// Pictures drawn at an earlier start come from the disk cache instead, when there is one.
+/// Finished pictures wait in <see cref="TryTake"/> for the game thread.
 /// </summary>
 internal sealed class PictureWarmer : IDisposable
 {
@@ -60,6 +62,10 @@ internal sealed class PictureWarmer : IDisposable
         {
             if (!_requests.TryTake(out (string Name, int Size) job))
             {
+                while (sketches < sketched.Length && source.IsCached(sketched[sketches], FirstSize))
+                {
+                    sketches++;
+                }
                 if (sketches < sketched.Length)
                 {
                     job = (sketched[sketches++], FirstSize);

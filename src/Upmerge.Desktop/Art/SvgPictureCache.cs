@@ -72,24 +72,26 @@ internal sealed class SvgPictureCache
         {
             return region;
         }
-        if (_warmer != null && StandIn(nameOrFile) is AtlasRegion standIn)
+        if (_warmer != null)
         {
-            if (_cacheReads < CacheReadsPerFrame)
+            if (_cacheReads < CacheReadsPerFrame && ReadCached(nameOrFile, key.Item2) is { } cached)
             {
-                long started = Stopwatch.GetTimestamp();
-                RasterizedPicture? cached = _source.Cached(nameOrFile, key.Item2);
-                _cacheReads += Stopwatch.GetElapsedTime(started);
-                if (cached != null)
+                return Store(key, cached);
+            }
+            if (StandIn(nameOrFile) is AtlasRegion standIn)
+            {
+                if (_regions.ContainsKey(key))
                 {
-                    return Store(key, cached);
+                    // The sketch was the size asked for.
+                    return standIn;
                 }
+                if (_pending.Add(key))
+                {
+                    _warmer.Request(nameOrFile, key.Item2);
+                }
+                _standIns++;
+                return standIn;
             }
-            if (_pending.Add(key))
-            {
-                _warmer.Request(nameOrFile, key.Item2);
-            }
-            _standIns++;
-            return standIn;
         }
         return Store(key, _source.Get(nameOrFile, key.Item2));
     }
@@ -123,14 +125,30 @@ internal sealed class SvgPictureCache
         }
     }
 
-    /// <summary>What to show until the size asked for is drawn: the largest size held, else the early sketch.</summary>
+    /// <summary>
+    /// What to show until the size asked for is drawn: the largest size held, else the early sketch,
+    /// which the warmer left in the disk cache when the cache already had it.
+    /// </summary>
     private AtlasRegion? StandIn(string name)
     {
         if (LargestHeld(name) is AtlasRegion held)
         {
             return held;
         }
-        return _sketches.Remove(name, out RasterizedPicture? sketch) ? Store((name, PictureWarmer.FirstSize), sketch) : null;
+        if (_sketches.Remove(name, out RasterizedPicture? sketch) || (sketch = ReadCached(name, PictureWarmer.FirstSize)) != null)
+        {
+            return Store((name, PictureWarmer.FirstSize), sketch);
+        }
+        return null;
+    }
+
+    /// <summary>The picture at the size from the disk cache, the time it took counted against the frame's reading.</summary>
+    private RasterizedPicture? ReadCached(string name, int size)
+    {
+        long started = Stopwatch.GetTimestamp();
+        RasterizedPicture? cached = _source.Cached(name, size);
+        _cacheReads += Stopwatch.GetElapsedTime(started);
+        return cached;
     }
 
     private AtlasRegion? LargestHeld(string name)
