@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Text;
-using Org.BouncyCastle.Crypto.Digests;
 
 namespace Upmerge.Desktop.Art;
 
@@ -222,12 +221,12 @@ internal sealed class PictureDiskCache
 
     /// <summary>
     /// A hash of this format and of every file in the picture folder: its name, length and contents
-    /// (SHA-256, BouncyCastle's managed one, so a start does not load OpenSSL for it).
+    /// (SHA-256, the game's own <see cref="Sha256"/>, so a start does not load OpenSSL for it).
     /// </summary>
     internal static string AssetsKey(string pictureFolder)
     {
-        var hash = new Sha256Digest();
-        hash.BlockUpdate(BitConverter.GetBytes(FormatVersion));
+        var hash = new Sha256();
+        hash.Append(BitConverter.GetBytes(FormatVersion));
         string[] files = Directory.GetFiles(pictureFolder);
         Array.Sort(files, StringComparer.Ordinal);
         // Read through one small buffer: every start hashes the whole folder, which need not become garbage.
@@ -235,17 +234,17 @@ internal sealed class PictureDiskCache
         foreach (string file in files)
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            hash.BlockUpdate(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
-            hash.BlockUpdate(BitConverter.GetBytes(stream.Length));
+            hash.Append(Encoding.UTF8.GetBytes(Path.GetFileName(file)));
+            hash.Append(BitConverter.GetBytes(stream.Length));
             int read;
             while ((read = stream.Read(buffer)) > 0)
             {
-                hash.BlockUpdate(buffer, 0, read);
+                hash.Append(buffer.AsSpan(0, read));
             }
         }
-        byte[] digest = new byte[hash.GetDigestSize()];
-        hash.DoFinal(digest, 0);
-        return Convert.ToHexString(digest, 0, 12).ToLowerInvariant();
+        Span<byte> digest = stackalloc byte[Sha256.DigestLength];
+        hash.Finish(digest);
+        return Convert.ToHexString(digest[..12]).ToLowerInvariant();
     }
 
     private static void TryDelete(string path)

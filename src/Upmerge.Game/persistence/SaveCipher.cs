@@ -1,11 +1,6 @@
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
-using Org.BouncyCastle.Crypto;
-using Org.BouncyCastle.Crypto.Digests;
-using Org.BouncyCastle.Crypto.Engines;
-using Org.BouncyCastle.Crypto.Paddings;
-using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Upmerge.Game.Persistence;
 
@@ -14,8 +9,9 @@ namespace Upmerge.Game.Persistence;
 /// padding, written as Base64. The key is the MD5 digest of the passphrase's UTF-8 bytes used as a
 /// two-key Triple DES key (key 3 = key 1). There is no random element: the same text and passphrase
 /// always give the same file.
-/// The digest and the cipher are BouncyCastle's managed ones: on Linux the runtime's own go through
-/// OpenSSL, whose library and start-up alone cost about 5 MiB of resident memory for these few blocks.
+/// The digest and the cipher are the game's own (<see cref="Md5"/>, <see cref="TripleDes"/>): on
+/// Linux the runtime's go through OpenSSL, and a general library's assembly alone stays resident at
+/// over a mebibyte, for these few blocks a minute.
 /// </summary>
 public static class SaveCipher
 {
@@ -25,10 +21,10 @@ public static class SaveCipher
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    // The ciphers of the last passphrase, kept per thread: making them (the digest, the key
+    // The cipher of the last passphrase, kept per thread: making it (the digest, the key
     // schedules) costs as much as enciphering a save, and the game saves every minute with the same passphrase.
     [ThreadStatic]
-    private static DesEdeEngine? _decipher;
+    private static TripleDes? _cipher;
 
     [ThreadStatic]
     private static string? _cipherPassphrase;
@@ -88,21 +84,17 @@ public static class SaveCipher
         {
             throw new CryptographicException(BadPadding);
         }
-        DesEdeEngine decipher = DecipherFor(passphrase);
+        TripleDes cipher = CipherFor(passphrase);
         for (int at = 0; at < blocks.Length; at += BlockSize)
         {
-            Span<byte> block = blocks.AsSpan(at, BlockSize);
-            decipher.ProcessBlock(block, block);
+            cipher.Decrypt(blocks.AsSpan(at, BlockSize));
         }
-        int padding;
-        try
+        // PKCS#7: the last byte is the pad's length, 1 to 8, and every pad byte holds it. Anything
+        // else is a damaged file or another passphrase: the same failure the loaders already take for it.
+        int padding = blocks[^1];
+        if (padding is < 1 or > BlockSize || blocks.AsSpan(blocks.Length - padding).ContainsAnyExcept((byte)padding))
         {
-            padding = new Pkcs7Padding().PadCount(blocks.AsSpan(blocks.Length - BlockSize));
-        }
-        catch (InvalidCipherTextException e)
-        {
-            // A damaged file or another passphrase: the same failure the loaders already take for it.
-            throw new CryptographicException(BadPadding, e);
+            throw new CryptographicException(BadPadding);
         }
         return StrictUtf8.GetString(blocks, 0, blocks.Length - padding);
     }
@@ -113,42 +105,29 @@ public static class SaveCipher
         return _blocks!;
     }
 
-    private static DesEdeEngine DecipherFor(string passphrase)
+    private static TripleDes CipherFor(string passphrase)
     {
         Renew(passphrase);
-        return _decipher!;
+        return _cipher!;
     }
 
-    /// <summary>Makes the thread's ciphers for the passphrase, unless they are its already.</summary>
+    /// <summary>Makes the thread's cipher for the passphrase, unless it is its already.</summary>
     private static void Renew(string passphrase)
     {
         if (_blocks != null && string.Equals(_cipherPassphrase, passphrase, StringComparison.Ordinal))
         {
             return;
         }
-        byte[] keyBytes = Key(passphrase);
-        var key = new KeyParameter(keyBytes);
-        Array.Clear(keyBytes);
-        var encipher = new DesEdeEngine();
-        encipher.Init(forEncryption: true, key);
-        var decipher = new DesEdeEngine();
-        decipher.Init(forEncryption: false, key);
-        _decipher = decipher;
-        _blocks = new SaveCipherBlocks(encipher);
+        // The MD5 digest of the passphrase's UTF-8 bytes, spelled out as the three-key K1 || K2 || K1.
+        byte[] passphraseBytes = StrictUtf8.GetBytes(passphrase);
+        Span<byte> key = stackalloc byte[24];
+        Md5.Hash(passphraseBytes, key);
+        key[..8].CopyTo(key[Md5.DigestLength..]);
+        var cipher = new TripleDes(key);
+        key.Clear();
+        Array.Clear(passphraseBytes);
+        _cipher = cipher;
+        _blocks = new SaveCipherBlocks(cipher);
         _cipherPassphrase = passphrase;
-    }
-
-    /// <summary>The MD5 digest of the passphrase's UTF-8 bytes, spelled out as the three-key K1 || K2 || K1.</summary>
-    private static byte[] Key(string passphrase)
-    {
-        var md5 = new MD5Digest();
-        md5.BlockUpdate(StrictUtf8.GetBytes(passphrase));
-        Span<byte> digest = stackalloc byte[16];
-        md5.DoFinal(digest);
-        byte[] key = new byte[24];
-        digest.CopyTo(key);
-        digest[..8].CopyTo(key.AsSpan(16));
-        digest.Clear();
-        return key;
     }
 }

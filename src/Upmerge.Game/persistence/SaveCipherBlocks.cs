@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Org.BouncyCastle.Crypto.Engines;
 
 namespace Upmerge.Game.Persistence;
 
@@ -16,7 +15,7 @@ internal sealed class SaveCipherBlocks
     /// <summary>How many blocks it remembers before it forgets them all (about 2 MB).</summary>
     private const int MaxKnownBlocks = 1 << 16;
 
-    private readonly DesEdeEngine _cipher;
+    private readonly TripleDes _cipher;
     private readonly SaveCipherBlockTable _known = new();
     private ulong[] _plain = new ulong[512];
     private ulong[] _enciphered = new ulong[512];
@@ -27,8 +26,7 @@ internal sealed class SaveCipherBlocks
     private ulong[] _lastEnciphered = new ulong[512];
     private int _lastCount;
 
-    /// <param name="cipher">The Triple DES cipher, set up to encipher.</param>
-    public SaveCipherBlocks(DesEdeEngine cipher) => _cipher = cipher;
+    public SaveCipherBlocks(TripleDes cipher) => _cipher = cipher;
 
     /// <summary>Enciphers the blocks in place; their length is a whole number of 8-byte blocks.</summary>
     public void EncryptInPlace(Span<byte> blocks)
@@ -74,11 +72,11 @@ internal sealed class SaveCipherBlocks
             _lastCount = words.Length;
             return;
         }
-        ReadOnlySpan<byte> plainBytes = MemoryMarshal.AsBytes(_plain.AsSpan(0, missed));
+        _plain.AsSpan(0, missed).CopyTo(_enciphered);
         Span<byte> encipheredBytes = MemoryMarshal.AsBytes(_enciphered.AsSpan(0, missed));
-        for (int at = 0; at < plainBytes.Length; at += 8)
+        for (int at = 0; at < encipheredBytes.Length; at += 8)
         {
-            _cipher.ProcessBlock(plainBytes.Slice(at, 8), encipheredBytes.Slice(at, 8));
+            _cipher.Encrypt(encipheredBytes.Slice(at, 8));
         }
         if (_known.Count + missed > MaxKnownBlocks)
         {
