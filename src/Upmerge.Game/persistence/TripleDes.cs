@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Upmerge.Game.Persistence;
 
@@ -11,8 +14,8 @@ namespace Upmerge.Game.Persistence;
 internal sealed class TripleDes
 {
     // 16 rounds × 2 words for each of the three passes, in the order the passes use them.
-    private readonly ulong[] _encipherKeys = new ulong[96];
-    private readonly ulong[] _decipherKeys = new ulong[96];
+    private readonly uint[] _encipherKeys = new uint[96];
+    private readonly uint[] _decipherKeys = new uint[96];
 
     /// <param name="key">K1 ‖ K2 ‖ K3, 24 bytes (the low bit of each byte, its parity, is not used).</param>
     public TripleDes(ReadOnlySpan<byte> key)
@@ -21,9 +24,9 @@ internal sealed class TripleDes
         {
             throw new ArgumentException("A Triple DES key is 24 bytes.", nameof(key));
         }
-        Span<ulong> k1 = stackalloc ulong[32];
-        Span<ulong> k2 = stackalloc ulong[32];
-        Span<ulong> k3 = stackalloc ulong[32];
+        Span<uint> k1 = stackalloc uint[32];
+        Span<uint> k2 = stackalloc uint[32];
+        Span<uint> k3 = stackalloc uint[32];
         DesKeySchedule.Make(key[..8], k1);
         DesKeySchedule.Make(key[8..16], k2);
         DesKeySchedule.Make(key[16..], k3);
@@ -45,7 +48,7 @@ internal sealed class TripleDes
     public void Decrypt(Span<byte> block) => Process(block, _decipherKeys);
 
     /// <summary>Puts a key's round keys as the pass's; deciphering with DES is enciphering with the round keys in reverse.</summary>
-    private static void Place(ulong[] keys, int pass, ReadOnlySpan<ulong> rounds, bool reversed)
+    private static void Place(uint[] keys, int pass, ReadOnlySpan<uint> rounds, bool reversed)
     {
         for (int round = 0; round < 16; round++)
         {
@@ -55,7 +58,7 @@ internal sealed class TripleDes
         }
     }
 
-    private static void Process(Span<byte> block, ulong[] keys)
+    private static void Process(Span<byte> block, uint[] keys)
     {
         uint left = BinaryPrimitives.ReadUInt32BigEndian(block);
         uint right = BinaryPrimitives.ReadUInt32BigEndian(block[4..]);
@@ -71,7 +74,7 @@ internal sealed class TripleDes
     }
 
     /// <summary>The 16 rounds of one pass, two at a time so the halves need not change places.</summary>
-    private static void Rounds(ref uint left, ref uint right, ulong[] keys, int at)
+    private static void Rounds(ref uint left, ref uint right, uint[] keys, int at)
     {
         uint l = left;
         uint r = right;
@@ -86,24 +89,27 @@ internal sealed class TripleDes
 
     /// <summary>
     /// The round function: the expansion E of the half, added to the round key, through the
-    /// S-boxes and P. E's eight 6-bit groups are the half's bits 32, 1, …, 32, 1 read four apart;
-    /// laid out as 34 bits (bit 32, then bits 1 to 32, then bit 1), group i stands at 28 − 4i, and
-    /// the round key holds its even and its odd groups at those places in two words.
+    /// S-boxes and P. E's group i (from 0) is the half's bits 4i to 4i + 5, counting bit 32 as bit 0:
+    /// the low six bits of the half turned left by 4i + 5. So the even groups are the low six bits
+    /// of each byte of the half turned left by 5 (groups 0, 6, 4, 2 from the lowest byte up), the odd
+    /// groups those of the half turned left by 9, and the round key holds its groups at those places.
     /// </summary>
-    private static uint F(uint half, ulong evenKey, ulong oddKey)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint F(uint half, uint evenKey, uint oddKey)
     {
-        ulong e = ((ulong)(half & 1) << 33) | ((ulong)half << 1) | (half >> 31);
-        ulong even = e ^ evenKey;
-        ulong odd = e ^ oddKey;
-        uint[] sp = DesTables.SP;
-        return sp[(int)(even >> 28) & 63]
-            ^ sp[64 + ((int)(odd >> 24) & 63)]
-            ^ sp[128 + ((int)(even >> 20) & 63)]
-            ^ sp[192 + ((int)(odd >> 16) & 63)]
-            ^ sp[256 + ((int)(even >> 12) & 63)]
-            ^ sp[320 + ((int)(odd >> 8) & 63)]
-            ^ sp[384 + ((int)(even >> 4) & 63)]
-            ^ sp[448 + ((int)odd & 63)];
+        uint even = BitOperations.RotateLeft(half, 5) ^ evenKey;
+        uint odd = BitOperations.RotateLeft(half, 9) ^ oddKey;
+        // Read without bounds checks (48 rounds of eight reads a block): every index is a box's
+        // 64 entries plus six bits, inside the table's 512.
+        ref uint sp = ref MemoryMarshal.GetArrayDataReference(DesTables.SP);
+        return Unsafe.Add(ref sp, (int)(even & 63))
+            ^ Unsafe.Add(ref sp, 64 + (int)(odd & 63))
+            ^ Unsafe.Add(ref sp, 128 + (int)((even >> 24) & 63))
+            ^ Unsafe.Add(ref sp, 192 + (int)((odd >> 24) & 63))
+            ^ Unsafe.Add(ref sp, 256 + (int)((even >> 16) & 63))
+            ^ Unsafe.Add(ref sp, 320 + (int)((odd >> 16) & 63))
+            ^ Unsafe.Add(ref sp, 384 + (int)((even >> 8) & 63))
+            ^ Unsafe.Add(ref sp, 448 + (int)((odd >> 8) & 63));
     }
 
     /// <summary>
