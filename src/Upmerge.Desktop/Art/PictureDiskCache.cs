@@ -75,12 +75,39 @@ internal sealed class PictureDiskCache
         return null;
     }
 
-    /// <summary>Whether there is an entry of the picture file at the size, its own or a shipped one (whole or not: it is not read).</summary>
-    public bool Holds(string pictureFile, int size)
+    /// <summary>
+    /// The bytes of the picture file's entry at the size, its own or else the shipped one, as they are
+    /// stored (compressed, not checked: <see cref="Read"/> checks them); null when there is none or it cannot be read.
+    /// </summary>
+    public byte[]? TryLoadEntry(string pictureFile, int size)
     {
         string? path = EntryPath(pictureFile, size);
-        return path != null
-            && (File.Exists(path) || (_shippedRoot != null && File.Exists(Path.Combine(_shippedRoot, Path.GetFileName(Folder)!, EntryName(pictureFile, size)))));
+        if (path == null)
+        {
+            return null;
+        }
+        string? shipped = _shippedRoot == null ? null : Path.Combine(_shippedRoot, Path.GetFileName(Folder)!, EntryName(pictureFile, size));
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : shipped != null && File.Exists(shipped) ? File.ReadAllBytes(shipped) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The picture in an entry's stored bytes (<see cref="TryLoadEntry"/>), or null when they are damaged.</summary>
+    public static RasterizedPicture? Unpack(byte[] entry, int size)
+    {
+        try
+        {
+            return Read(entry, size);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Keeps the picture as the picture file's entry at the size; a failure only means it is drawn again next time.</summary>

@@ -22,9 +22,9 @@ internal sealed class PictureSource
     public RasterizedPicture? Cached(string nameOrFile, int size) =>
         _cache != null && _rasterizer.ResolvePath(nameOrFile) is { } path ? _cache.TryLoad(Path.GetFileName(path), size) : null;
 
-    /// <summary>Whether the cache has an entry of the picture at the size (a file is looked for, not read).</summary>
-    public bool IsCached(string nameOrFile, int size) =>
-        _cache != null && _rasterizer.ResolvePath(nameOrFile) is { } path && _cache.Holds(Path.GetFileName(path), size);
+    /// <summary>The stored bytes of the picture's cache entry at the size, not yet unpacked (see <see cref="PictureDiskCache.TryLoadEntry"/>); null when there is none.</summary>
+    public byte[]? CachedEntry(string nameOrFile, int size) =>
+        _cache != null && _rasterizer.ResolvePath(nameOrFile) is { } path ? _cache.TryLoadEntry(Path.GetFileName(path), size) : null;
 
     /// <summary>The picture at the size, from the cache or drawn (see <see cref="SvgRasterizer.Rasterize"/>); null when it cannot be had.</summary>
     public RasterizedPicture? Get(string nameOrFile, int size)

@@ -6,10 +6,11 @@ namespace Upmerge.Desktop.Art;
 /// Draws pictures on a background thread, so a picture first seen mid-play (a new screen, a larger
 /// size) costs the frame nothing: between the sizes asked for, which always go first (the loading
 /// screen's pictures are asked for at its first frame), it draws a small sketch of every picture
-/// of the manifest that the disk cache does not hold at that size (one it holds is read from there
-/// when it is wanted, so its pixels are not kept in memory meanwhile: 200 sketches were 3 MiB).
-/// Pictures drawn at an earlier start come from the disk cache instead, when there is one.
-/// Finished pictures wait in <see cref="TryTake"/> for the game thread.
+/// of the manifest. A sketch the disk cache holds is handed over as its entry's stored bytes
+/// (<see cref="TryTakePacked"/>, about 1.5 KB each), unpacked only if it is ever shown, rather than
+/// as pixels: 200 sketches' pixels held from the start cost 3 MiB. Pictures drawn at an earlier
+/// start come from the disk cache instead, when there is one. Finished pictures wait in
+/// <see cref="TryTake"/> for the game thread.
 /// </summary>
 internal sealed class PictureWarmer : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class PictureWarmer : IDisposable
     private readonly string _folder;
     private readonly BlockingCollection<(string Name, int Size)> _requests = new();
     private readonly ConcurrentQueue<(string Name, int Size, RasterizedPicture? Picture)> _done = new();
+    private readonly ConcurrentQueue<(string Name, byte[] Entry)> _packed = new();
     private readonly Thread _thread;
 
     public PictureWarmer(string folder, PictureDiskCache? cache = null)
@@ -43,6 +45,9 @@ internal sealed class PictureWarmer : IDisposable
 
     public bool TryTake(out (string Name, int Size, RasterizedPicture? Picture) done) => _done.TryDequeue(out done);
 
+    /// <summary>A sketch (at <see cref="FirstSize"/>) as the disk cache stores it: unpack it with <see cref="PictureDiskCache.Unpack"/>.</summary>
+    public bool TryTakePacked(out (string Name, byte[] Entry) sketch) => _packed.TryDequeue(out sketch);
+
     public void Dispose()
     {
         _requests.CompleteAdding();
@@ -62,13 +67,15 @@ internal sealed class PictureWarmer : IDisposable
         {
             if (!_requests.TryTake(out (string Name, int Size) job))
             {
-                while (sketches < sketched.Length && source.IsCached(sketched[sketches], FirstSize))
-                {
-                    sketches++;
-                }
                 if (sketches < sketched.Length)
                 {
-                    job = (sketched[sketches++], FirstSize);
+                    string name = sketched[sketches++];
+                    if (source.CachedEntry(name, FirstSize) is { } entry)
+                    {
+                        _packed.Enqueue((name, entry));
+                        continue;
+                    }
+                    job = (name, FirstSize);
                 }
                 else if (!_requests.TryTake(out job, Timeout.Infinite))
                 {

@@ -30,6 +30,7 @@ internal sealed class SvgPictureCache
     private readonly Dictionary<(string Name, int Size), AtlasRegion?> _regions = [];
     private readonly HashSet<(string Name, int Size)> _pending = [];
     private readonly Dictionary<string, RasterizedPicture> _sketches = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _packedSketches = new(StringComparer.Ordinal);
     private readonly PictureWarmer? _warmer;
     private int _generation;
     private int _standIns;
@@ -105,6 +106,10 @@ internal sealed class SvgPictureCache
         {
             return;
         }
+        while (_warmer.TryTakePacked(out var packed))
+        {
+            _packedSketches[packed.Name] = packed.Entry;
+        }
         for (int i = 0; i < CollectedPerFrame && _warmer.TryTake(out var done); i++)
         {
             var key = (done.Name, done.Size);
@@ -126,8 +131,9 @@ internal sealed class SvgPictureCache
     }
 
     /// <summary>
-    /// What to show until the size asked for is drawn: the largest size held, else the early sketch,
-    /// which the warmer left in the disk cache when the cache already had it.
+    /// What to show until the size asked for is drawn: the largest size held, else the early sketch
+    /// (drawn, or as the disk cache stores it, unpacked now), else, while the frame's time for reading
+    /// lasts, the sketch read from the disk cache.
     /// </summary>
     private AtlasRegion? StandIn(string name)
     {
@@ -135,11 +141,11 @@ internal sealed class SvgPictureCache
         {
             return held;
         }
-        if (_sketches.Remove(name, out RasterizedPicture? sketch) || (sketch = ReadCached(name, PictureWarmer.FirstSize)) != null)
-        {
-            return Store((name, PictureWarmer.FirstSize), sketch);
-        }
-        return null;
+        RasterizedPicture? sketch = _sketches.Remove(name, out RasterizedPicture? drawn) ? drawn
+            : _packedSketches.Remove(name, out byte[]? entry) ? PictureDiskCache.Unpack(entry, PictureWarmer.FirstSize)
+            : _cacheReads < CacheReadsPerFrame ? ReadCached(name, PictureWarmer.FirstSize)
+            : null;
+        return sketch == null ? null : Store((name, PictureWarmer.FirstSize), sketch);
     }
 
     /// <summary>The picture at the size from the disk cache, the time it took counted against the frame's reading.</summary>

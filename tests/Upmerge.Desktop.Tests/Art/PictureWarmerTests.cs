@@ -5,8 +5,8 @@ using Upmerge.Desktop.Tests.Rendering;
 namespace Upmerge.Desktop.Tests.Art;
 
 /// <summary>
-/// The warmer's early sketches: only pictures the disk cache lacks are sketched and kept in memory;
-/// one the cache holds is read from it when a stand-in is wanted.
+/// The warmer's early sketches: only pictures the disk cache lacks are drawn and kept as pixels; one
+/// the cache holds is handed over as its stored entry, or read from the cache when a stand-in is wanted first.
 /// </summary>
 [Collection(GraphicsDeviceCollection.Name)]
 public sealed class PictureWarmerTests : IDisposable
@@ -36,16 +36,21 @@ public sealed class PictureWarmerTests : IDisposable
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
     [Fact]
-    public void Only_pictures_the_cache_lacks_are_sketched()
+    public void A_sketch_the_cache_holds_comes_as_its_stored_entry_and_only_the_others_are_drawn()
     {
         using var warmer = new PictureWarmer(_pictures, _cache);
-        (string Name, int Size, RasterizedPicture? Picture) sketch = default;
+        (string Name, byte[] Entry) packed = ("", []);
+        (string Name, int Size, RasterizedPicture? Picture) drawn = default;
 
-        Assert.True(SpinWait.SpinUntil(() => warmer.TryTake(out sketch), TimeSpan.FromSeconds(30)), "the warmer sketched nothing");
+        Assert.True(SpinWait.SpinUntil(() => warmer.TryTakePacked(out packed), TimeSpan.FromSeconds(30)), "the cached sketch never came");
+        Assert.True(SpinWait.SpinUntil(() => warmer.TryTake(out drawn), TimeSpan.FromSeconds(30)), "the warmer drew no sketch");
 
-        Assert.Equal(("box", PictureWarmer.FirstSize), (sketch.Name, sketch.Size));
-        Assert.NotNull(sketch.Picture);
-        Assert.False(SpinWait.SpinUntil(() => warmer.TryTake(out _), TimeSpan.FromMilliseconds(200)));
+        Assert.Equal("ball", packed.Name);
+        Assert.Equal(_cache.TryLoad("ball.svg", PictureWarmer.FirstSize)!.Rgba, PictureDiskCache.Unpack(packed.Entry, PictureWarmer.FirstSize)!.Rgba);
+        Assert.Equal(("box", PictureWarmer.FirstSize), (drawn.Name, drawn.Size));
+        Assert.NotNull(drawn.Picture);
+        Assert.False(SpinWait.SpinUntil(() => warmer.TryTake(out _) || warmer.TryTakePacked(out _), TimeSpan.FromMilliseconds(200)));
+        Assert.Null(PictureDiskCache.Unpack(packed.Entry[..^3], PictureWarmer.FirstSize));
         Assert.Empty(_warnings);
     }
 
