@@ -86,7 +86,7 @@ internal sealed class PictureDiskCache
         {
             return null;
         }
-        string? shipped = _shippedRoot == null ? null : Path.Combine(_shippedRoot, Path.GetFileName(Folder)!, EntryName(pictureFile, size));
+        string? shipped = ShippedPath(pictureFile, size);
         try
         {
             return File.Exists(path) ? File.ReadAllBytes(path) : shipped != null && File.Exists(shipped) ? File.ReadAllBytes(shipped) : null;
@@ -202,17 +202,20 @@ internal sealed class PictureDiskCache
     private string? EntryPath(string pictureFile, int size) =>
         Folder == null ? null : Path.Combine(Folder, EntryName(pictureFile, size));
 
+    /// <summary>Where the shipped entry for the current assets would be; null when nothing is shipped or the cache cannot be used.</summary>
+    private string? ShippedPath(string pictureFile, int size) =>
+        _shippedRoot == null || Folder == null ? null : Path.Combine(_shippedRoot, Path.GetFileName(Folder), EntryName(pictureFile, size));
+
     private static string EntryName(string pictureFile, int size) =>
         Path.GetFileNameWithoutExtension(pictureFile) + "-" + size.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".px";
 
     /// <summary>The shipped entry for the current assets, or null when there is none or it does not read back whole.</summary>
     private RasterizedPicture? Shipped(string pictureFile, int size)
     {
-        if (_shippedRoot == null || Folder == null)
+        if (ShippedPath(pictureFile, size) is not { } path)
         {
             return null;
         }
-        string path = Path.Combine(_shippedRoot, Path.GetFileName(Folder), EntryName(pictureFile, size));
         try
         {
             return File.Exists(path) ? Read(File.ReadAllBytes(path), size) : null;

@@ -20,19 +20,7 @@ internal static class PanelSlices
     /// </summary>
     public static void Record(SpriteRecorder recorder, AtlasBands panel, int radius, float ends, Placement p, XnaColor tint, Image? filled)
     {
-        float visibleWidth = p.Width;
-        float visibleFrom = 0f;
-        if (filled != null)
-        {
-            if (filled.FillMethod == FillMethod.Vertical)
-            {
-                visibleFrom = p.Height * (1f - filled.FillAmount);
-            }
-            else
-            {
-                visibleWidth = p.Width * filled.FillAmount;
-            }
-        }
+        (float visibleWidth, float visibleFrom) = p.FilledPart(filled);
         if (visibleFrom >= p.Height)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Upmerge.Engine.Ui;
 
 namespace Upmerge.Desktop.Rendering;
 
@@ -12,4 +13,15 @@ internal readonly record struct Placement(Vector2 TopLeft, float Width, float He
         float s = MathF.Sin(Rotation);
         return TopLeft + new Vector2((offset.X * c) - (offset.Y * s), (offset.X * s) + (offset.Y * c));
     }
+
+    /// <summary>
+    /// The part a filled block or panel shows: its width from the left (a horizontal fill), and the
+    /// row it shows from down to its bottom (a vertical fill); the whole when it is not filled.
+    /// </summary>
+    public (float Width, float From) FilledPart(Image? filled) => filled switch
+    {
+        null => (Width, 0f),
+        { FillMethod: FillMethod.Vertical } => (Width, Height * (1f - filled.FillAmount)),
+        _ => (Width * filled.FillAmount, 0f),
+    };
 }

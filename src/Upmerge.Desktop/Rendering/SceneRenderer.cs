@@ -502,19 +502,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A flat block of one colour: the atlas's white pixel, tinted and stretched; a filled one shows its left (or bottom) part.</summary>
     private void DrawFlat(Placement p, XnaColor tint, Image? filled)
     {
-        float width = p.Width;
-        float from = 0f;
-        if (filled != null)
-        {
-            if (filled.FillMethod == FillMethod.Vertical)
-            {
-                from = p.Height * (1f - filled.FillAmount);
-            }
-            else
-            {
-                width *= filled.FillAmount;
-            }
-        }
+        (float width, float from) = p.FilledPart(filled);
         if (width <= 0f || from >= p.Height)
         {
             return;
